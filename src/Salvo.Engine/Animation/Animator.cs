@@ -1,0 +1,14 @@
+namespace Salvo.Engine;
+
+/// <summary>An animation state machine's parameters: the game sets named flags, the drawing side reads them.</summary>
+public sealed class Animator : Component
+{
+    private Dictionary<string, bool> _bools = [];
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+
+    /// <summary>A flag's value; false for one never set.</summary>
+    public bool GetBool(string name) => _bools.GetValueOrDefault(name);
+
+    protected internal override void OnCopied() => _bools = new Dictionary<string, bool>(_bools);
+}

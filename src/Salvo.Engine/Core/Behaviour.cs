@@ -1,0 +1,201 @@
+namespace Salvo.Engine;
+
+/// <summary>A scripted component: the engine calls its life-cycle steps and frame ticks.</summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    private bool _created;
+    private bool _live; // created, enabled and active in the hierarchy: OnEnable has run, OnDisable has not
+    private bool _started;
+    private long _startGeneration;
+
+    /// <summary>Whether the behaviour takes part in frames; disabling it keeps its routines running.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            RefreshLive();
+        }
+    }
+
+    /// <summary>True while the behaviour is enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
+
+    internal bool Created => _created;
+
+    internal bool Started => _started;
+
+    internal bool IsLive => _live;
+
+    /// <summary>Called once, when the behaviour first exists in an active object.</summary>
+    protected virtual void OnCreate()
+    {
+    }
+
+    /// <summary>Called each time the behaviour becomes enabled and active.</summary>
+    protected virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Called each time the behaviour stops being enabled and active.</summary>
+    protected virtual void OnDisable()
+    {
+    }
+
+    /// <summary>Called once, before the first frame tick, in the frame after the behaviour was created.</summary>
+    protected virtual void OnStart()
+    {
+    }
+
+    /// <summary>Called once per frame while active and enabled.</summary>
+    protected virtual void Tick()
+    {
+    }
+
+    /// <summary>Called on each fixed physics step (0.02 s of scaled time) while active and enabled.</summary>
+    protected virtual void PhysicsStep()
+    {
+    }
+
+    /// <summary>Called when the object is destroyed, if it was ever created.</summary>
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called when another collider enters a trigger on this object, or this object enters a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
+    /// <summary>Starts a timed routine owned by this behaviour; it runs at once up to its first wait.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => World.Routines.StartRoutine(this, routine);
+
+    /// <summary>Stops one routine of this behaviour.</summary>
+    public void StopRoutine(RoutineHandle handle) => World.Routines.Stop(handle);
+
+    /// <summary>Stops every routine of this behaviour.</summary>
+    public void StopAllRoutines() => World.Routines.CancelOwner(this, ScheduledKind.Routine);
+
+    /// <summary>Calls an action once after a delay in scaled seconds.</summary>
+    public void CallLater(Action action, float delay) => World.Routines.CallLater(this, action, delay);
+
+    /// <summary>Calls an action after a first delay and then every period, in scaled seconds.</summary>
+    public void CallRepeating(Action action, float first, float period) =>
+        World.Routines.CallRepeating(this, action, first, period);
+
+    /// <summary>Cancels every delayed and repeated call of this behaviour.</summary>
+    public void CancelCalls() => World.Routines.CancelOwner(this, ScheduledKind.Call);
+
+    /// <summary>True while a delayed or repeated call of this behaviour is pending.</summary>
+    public bool HasPendingCalls => World.Routines.HasCalls(this);
+
+    internal override void Attach()
+    {
+        _startGeneration = World.StartGeneration;
+        World.AddBehaviour(this);
+    }
+
+    internal override void Detach()
+    {
+        World.Routines.CancelOwner(this, ScheduledKind.Any);
+        if (_live)
+        {
+            _live = false;
+            World.Invoke(this, OnDisable, nameof(OnDisable));
+        }
+
+        if (_created)
+        {
+            World.Invoke(this, OnDestroy, nameof(OnDestroy));
+        }
+    }
+
+    internal override void HierarchyActiveChanged()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            // A hidden object's routines and delayed calls end, as they would on destruction.
+            World.Routines.CancelOwner(this, ScheduledKind.Any);
+        }
+
+        RefreshLive();
+    }
+
+    internal override void Ready() => CreateIfActive();
+
+    /// <summary>Runs the creation step if the object is active and it has not run yet.</summary>
+    internal void CreateIfActive()
+    {
+        if (!_created && SceneObject.ActiveInHierarchy && !IsDestroyed)
+        {
+            _created = true;
+            World.Invoke(this, OnCreate, nameof(OnCreate));
+            RefreshLive();
+        }
+    }
+
+    // A behaviour attached while activation steps run waits for the next frame's activation step.
+    internal bool ReadyToStart(long generation) =>
+        !_started && _created && _startGeneration <= generation && IsActiveAndEnabled;
+
+    internal void RunStart()
+    {
+        _started = true;
+        World.Invoke(this, OnStart, nameof(OnStart));
+    }
+
+    internal void RunTick() => Tick();
+
+    internal void RunPhysicsStep() => PhysicsStep();
+
+    internal void RunTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
+
+    private void RefreshLive()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (!_created)
+        {
+            // Inside a scene build, creation waits until the scene is complete.
+            if (!World.IsBuilding)
+            {
+                CreateIfActive();
+            }
+
+            return;
+        }
+
+        var shouldBeLive = _enabled && SceneObject.ActiveInHierarchy;
+        if (shouldBeLive == _live)
+        {
+            return;
+        }
+
+        _live = shouldBeLive;
+        if (_live)
+        {
+            World.Invoke(this, OnEnable, nameof(OnEnable));
+        }
+        else
+        {
+            World.Invoke(this, OnDisable, nameof(OnDisable));
+        }
+    }
+
+    protected internal override void OnCopied()
+    {
+        _created = false;
+        _live = false;
+        _started = false;
+    }
+}

@@ -1,0 +1,455 @@
+using Salvo.Engine.Physics;
+using Salvo.Engine.Storage;
+using Salvo.Engine.UI;
+
+namespace Salvo.Engine;
+
+/// <summary>The running game: every scene object, the frame loop and the platform services.</summary>
+public sealed class World : IDisposable
+{
+    private static World? _current;
+
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Component> _attachedDuringBuild = [];
+    private readonly List<SceneObject> _removals = [];
+    private int _buildDepth;
+    private double _fixedAccumulator;
+    private bool _disposed;
+
+    /// <summary>Creates a world with its own services and makes it the current one.</summary>
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = new LogBook();
+        Time = new TimeState();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Prefs = options.Prefs ?? PreferenceStore.InMemory();
+        Random = new GameRandom(options.Seed);
+        Clock = new LocalClock();
+        Device = new DeviceState();
+        Host = new HostBridge(this);
+        Input = new InputState();
+        Audio = new AudioState();
+        Rendering = new RenderSettings();
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        _current = this;
+    }
+
+    /// <summary>The world that the static facades (Time, Log, Scenes, Prefs, ...) reach.</summary>
+    public static World Current =>
+        _current ?? throw new InvalidOperationException("No world is running: create a World first.");
+
+    /// <summary>True while some world is current.</summary>
+    public static bool HasCurrent => _current is not null;
+
+    public LogBook Log { get; }
+
+    public TimeState Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public GameRandom Random { get; }
+
+    public LocalClock Clock { get; }
+
+    public DeviceState Device { get; }
+
+    public HostBridge Host { get; }
+
+    public InputState Input { get; }
+
+    public AudioState Audio { get; }
+
+    public RenderSettings Rendering { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    /// <summary>Root objects in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Every live behaviour, in creation order.</summary>
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+
+    /// <summary>How many errors behaviours raised (each one is also a log line).</summary>
+    public int ErrorCount { get; private set; }
+
+    internal bool IsBuilding => _buildDepth > 0;
+
+    internal long StartGeneration { get; private set; }
+
+    // ---- the frame ---------------------------------------------------------------------------
+
+    /// <summary>Runs the logic of one frame: scene load, input, activation, physics, UI, ticks, routines.</summary>
+    public void Update(float unscaledDelta)
+    {
+        MakeCurrent();
+        Time.BeginFrame(unscaledDelta);
+        Scenes.ApplyPendingLoad();
+        Host.DeliverAnswers();
+        Input.BeginFrame();
+        StartNewBehaviours();
+        RunFixedSteps();
+        Ui.DispatchPointer();
+        TickBehaviours();
+        Routines.Advance();
+        Audio.Advance(Time.UnscaledDelta);
+    }
+
+    /// <summary>Ends the frame after drawing: destroyed objects leave, and the store writes what changed.</summary>
+    public void EndFrame()
+    {
+        RemoveDestroyed();
+        Prefs.CommitFrame();
+    }
+
+    /// <summary>Update and EndFrame together, for runs that draw nothing.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        Update(unscaledDelta);
+        EndFrame();
+    }
+
+    /// <summary>Makes this world the one the static facades reach.</summary>
+    public void MakeCurrent() => _current = this;
+
+    private void StartNewBehaviours()
+    {
+        var generation = StartGeneration++;
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.ReadyToStart(generation))
+            {
+                behaviour.RunStart();
+            }
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        _fixedAccumulator += Time.Delta;
+        var steps = 0;
+        while (_fixedAccumulator >= TimeState.FixedDelta - 1e-7 && steps < TimeState.MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= TimeState.FixedDelta;
+            steps++;
+            Time.EnterFixedStep();
+            var count = _behaviours.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var behaviour = _behaviours[i];
+                if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+                {
+                    try
+                    {
+                        behaviour.RunPhysicsStep();
+                    }
+                    catch (Exception error)
+                    {
+                        ReportError(behaviour, "PhysicsStep", error);
+                    }
+                }
+            }
+
+            Physics.Step(TimeState.FixedDelta);
+            Time.LeaveFixedStep();
+        }
+
+        if (steps == TimeState.MaxFixedStepsPerFrame)
+        {
+            // A long stall does not make the game run physics for the whole gap.
+            _fixedAccumulator = 0;
+        }
+    }
+
+    private void TickBehaviours()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+            {
+                try
+                {
+                    behaviour.RunTick();
+                }
+                catch (Exception error)
+                {
+                    ReportError(behaviour, "Tick", error);
+                }
+            }
+        }
+    }
+
+    private void RemoveDestroyed()
+    {
+        if (_removals.Count == 0)
+        {
+            return;
+        }
+
+        // Removal can destroy more objects (OnDestroy handlers); keep going until none are left.
+        for (var i = 0; i < _removals.Count; i++)
+        {
+            var removed = _removals[i];
+            if (removed.World == this && _objects.Contains(removed))
+            {
+                removed.RemoveFromWorld();
+            }
+        }
+
+        _removals.Clear();
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    // ---- objects ---------------------------------------------------------------------------
+
+    internal void AddObject(SceneObject sceneObject)
+    {
+        _objects.Add(sceneObject);
+        _roots.Add(sceneObject);
+    }
+
+    internal void ForgetObject(SceneObject sceneObject) => _objects.Remove(sceneObject);
+
+    internal void AddRoot(SceneObject sceneObject) => _roots.Add(sceneObject);
+
+    internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
+
+    internal int RootIndex(SceneObject sceneObject) => _roots.IndexOf(sceneObject);
+
+    internal void QueueRemoval(SceneObject sceneObject) => _removals.Add(sceneObject);
+
+    internal void AttachComponent(Component component)
+    {
+        component.Attach();
+        if (IsBuilding)
+        {
+            _attachedDuringBuild.Add(component);
+        }
+        else
+        {
+            component.Ready();
+        }
+    }
+
+    internal void AddBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
+
+    internal void KeepAcrossLoads(SceneObject sceneObject)
+    {
+        if (sceneObject.Parent is not null)
+        {
+            sceneObject.SetParent(null);
+        }
+
+        sceneObject.KeptAcrossLoads = true;
+    }
+
+    /// <summary>Builds objects as one batch: behaviours added inside are created only when the batch ends, after their fields are set.</summary>
+    public void Build(Action build)
+    {
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        if (_buildDepth == 0)
+        {
+            // Creation may add more components (made ready at once, since the batch is over).
+            var pending = _attachedDuringBuild.ToArray();
+            _attachedDuringBuild.Clear();
+            foreach (var component in pending)
+            {
+                if (!component.IsDestroyed)
+                {
+                    component.Ready();
+                }
+            }
+        }
+    }
+
+    /// <summary>Destroys at once every root object that is not kept across loads.</summary>
+    internal void UnloadSceneObjects()
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i < _roots.Count && !_roots[i].KeptAcrossLoads)
+            {
+                var root = _roots[i];
+                root.Destroy();
+                root.RemoveFromWorld();
+            }
+        }
+
+        _removals.RemoveAll(static o => o.IsDestroyed && !o.KeptAcrossLoads);
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var rootEnd = nameOrPath.IndexOf('/');
+            var rootName = nameOrPath[..rootEnd];
+            foreach (var root in _roots)
+            {
+                if (root.Name == rootName && !root.IsDestroyed && root.FindChild(nameOrPath[(rootEnd + 1)..]) is { ActiveInHierarchy: true } found)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+
+        foreach (var sceneObject in _objects)
+        {
+            if (sceneObject.Name == nameOrPath && sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+            {
+                return sceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Finds an object by scene path, shown or hidden (for tools and tests).</summary>
+    public SceneObject? FindPath(string path)
+    {
+        var rootEnd = path.IndexOf('/');
+        var rootName = rootEnd < 0 ? path : path[..rootEnd];
+        foreach (var root in _roots)
+        {
+            if (root.Name != rootName || root.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (rootEnd < 0)
+            {
+                return root;
+            }
+
+            if (root.FindChild(path[(rootEnd + 1)..]) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var sceneObject in _objects)
+        {
+            if (sceneObject.Tag == tag && sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+            {
+                return sceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    public SceneObject[] FindAllWithTag(string tag) =>
+        _objects.Where(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed).ToArray();
+
+    public T? FindComponent<T>()
+        where T : Component
+    {
+        foreach (var sceneObject in _objects)
+        {
+            if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var component in sceneObject.ComponentList)
+            {
+                if (component is T match && (component is not Behaviour behaviour || behaviour.Enabled))
+                {
+                    return match;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindComponents<T>()
+        where T : Component
+    {
+        var found = new List<T>();
+        foreach (var sceneObject in _objects)
+        {
+            if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            foreach (var component in sceneObject.ComponentList)
+            {
+                if (component is T match && (component is not Behaviour behaviour || behaviour.Enabled))
+                {
+                    found.Add(match);
+                }
+            }
+        }
+
+        return found;
+    }
+
+    // ---- errors -----------------------------------------------------------------------------
+
+    internal void Invoke(Behaviour behaviour, Action step, string stepName)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception error)
+        {
+            ReportError(behaviour, stepName, error);
+        }
+    }
+
+    internal void ReportError(Behaviour? behaviour, string where, Exception error)
+    {
+        ErrorCount++;
+        var owner = behaviour is null ? "" : $"{behaviour.GetType().Name} on '{behaviour.SceneObject.Path}' ";
+        Log.Write($"error: {owner}{where}: {error.GetType().Name}: {error.Message}");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Prefs.Dispose();
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+}

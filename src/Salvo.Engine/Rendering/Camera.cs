@@ -1,0 +1,23 @@
+namespace Salvo.Engine;
+
+/// <summary>A viewpoint: field of view and the near and far clip planes.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.1f;
+
+    /// <summary>Nothing farther than this is drawn.</summary>
+    public float FarClip { get; set; } = 1000f;
+
+    /// <summary>The camera the scene is seen through: the first shown camera tagged "MainCamera", else the first shown camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var world = World.Current;
+            return world.FindWithTag("MainCamera")?.Get<Camera>() ?? world.FindComponent<Camera>();
+        }
+    }
+}

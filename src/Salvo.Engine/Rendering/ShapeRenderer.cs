@@ -1,0 +1,22 @@
+namespace Salvo.Engine;
+
+/// <summary>The unit shapes the renderer can draw; the object's scale sizes them.</summary>
+public enum ShapeKind
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Plane,
+}
+
+/// <summary>Draws a lit, coloured unit shape at the object's transform.</summary>
+public sealed class ShapeRenderer : Component
+{
+    public ShapeKind Shape { get; set; } = ShapeKind.Box;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether it is drawn; a hidden object is never drawn.</summary>
+    public bool Visible { get; set; } = true;
+}

@@ -1,0 +1,103 @@
+namespace Salvo.Engine;
+
+/// <summary>The scene registry by name and build index, and the loading of one scene at a time.</summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly List<SceneEntry> _entries = [];
+    private SceneEntry? _pending;
+
+    internal SceneManager(World world)
+    {
+        _world = world;
+    }
+
+    /// <summary>The name of the scene now loaded, or empty before the first load.</summary>
+    public string ActiveName { get; private set; } = "";
+
+    /// <summary>The build index of the scene now loaded, or -1 before the first load.</summary>
+    public int ActiveIndex { get; private set; } = -1;
+
+    /// <summary>Raised after a scene has been built, with its name.</summary>
+    public event Action<string>? SceneStarted;
+
+    /// <summary>The registered scenes in build-index order.</summary>
+    public IReadOnlyList<SceneEntry> Entries => _entries;
+
+    /// <summary>Registers a scene under a name and build index with the code that builds it.</summary>
+    public void Register(string name, int buildIndex, Action build)
+    {
+        if (_entries.Any(e => e.Name == name || e.BuildIndex == buildIndex))
+        {
+            throw new InvalidOperationException($"A scene named '{name}' or with build index {buildIndex} is already registered.");
+        }
+
+        _entries.Add(new SceneEntry(name, buildIndex, build));
+        _entries.Sort(static (a, b) => a.BuildIndex.CompareTo(b.BuildIndex));
+    }
+
+    /// <summary>True if a scene of that name is registered.</summary>
+    public bool Contains(string name) => _entries.Any(e => e.Name == name);
+
+    /// <summary>Asks for a scene by name; it replaces the current one at the start of the next frame.</summary>
+    public void Load(string name)
+    {
+        var entry = _entries.FirstOrDefault(e => e.Name == name);
+        if (entry is null)
+        {
+            _world.Log.Write($"Scene '{name}' is not in the scene registry; staying in '{Describe()}'.");
+            return;
+        }
+
+        _pending = entry;
+    }
+
+    /// <summary>Asks for a scene by build index; it replaces the current one at the start of the next frame.</summary>
+    public void Load(int buildIndex)
+    {
+        var entry = _entries.FirstOrDefault(e => e.BuildIndex == buildIndex);
+        if (entry is null)
+        {
+            _world.Log.Write($"Scene build index {buildIndex} is not in the scene registry; staying in '{Describe()}'.");
+            return;
+        }
+
+        _pending = entry;
+    }
+
+    /// <summary>True while a load waits for the next frame.</summary>
+    public bool LoadPending => _pending is not null;
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pending is not { } entry)
+        {
+            return;
+        }
+
+        _pending = null;
+        _world.UnloadSceneObjects();
+        _world.Prefs.Flush();
+        ActiveName = entry.Name;
+        ActiveIndex = entry.BuildIndex;
+        _world.Build(entry.Build);
+        SceneStarted?.Invoke(entry.Name);
+    }
+
+    private string Describe() => ActiveName.Length == 0 ? "no scene" : ActiveName;
+}
+
+/// <summary>One registered scene.</summary>
+public sealed record SceneEntry(string Name, int BuildIndex, Action Build);
+
+/// <summary>Scene loading in the current world.</summary>
+public static class Scenes
+{
+    public static void Load(string name) => World.Current.Scenes.Load(name);
+
+    public static void Load(int buildIndex) => World.Current.Scenes.Load(buildIndex);
+
+    public static string ActiveName => World.Current.Scenes.ActiveName;
+
+    public static int ActiveIndex => World.Current.Scenes.ActiveIndex;
+}

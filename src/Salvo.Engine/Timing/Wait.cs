@@ -1,0 +1,46 @@
+namespace Salvo.Engine;
+
+/// <summary>What a timed routine waits for before it resumes.</summary>
+public readonly struct Wait
+{
+    private Wait(WaitKind kind, float seconds)
+    {
+        Kind = kind;
+        Amount = seconds;
+    }
+
+    internal WaitKind Kind { get; }
+
+    internal float Amount { get; }
+
+    /// <summary>Resume after this many seconds of scaled game time (held while the time scale is 0).</summary>
+    public static Wait Seconds(float seconds) => new(WaitKind.ScaledSeconds, seconds);
+
+    /// <summary>Resume after this many real seconds, whatever the time scale.</summary>
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds);
+
+    /// <summary>Resume in the next frame.</summary>
+    public static Wait NextFrame => new(WaitKind.Frame, 0f);
+}
+
+internal enum WaitKind
+{
+    Frame,
+    ScaledSeconds,
+    RealSeconds,
+}
+
+/// <summary>Identifies one started routine, so that it can be stopped.</summary>
+public readonly record struct RoutineHandle(long Id)
+{
+    /// <summary>True for a handle that names a routine (a routine that never started has none).</summary>
+    public bool IsValid => Id != 0;
+}
+
+/// <summary>Which scheduled work of a behaviour an operation touches.</summary>
+public enum ScheduledKind
+{
+    Routine,
+    Call,
+    Any,
+}
