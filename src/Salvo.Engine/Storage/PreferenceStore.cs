@@ -1,0 +1,166 @@
+namespace Salvo.Engine.Storage;
+
+/// <summary>The player's key-value preferences: read from memory, written to the save folder once per frame.</summary>
+public sealed class PreferenceStore : IDisposable
+{
+    private readonly IPreferenceBackend? _backend;
+    private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly HashSet<string> _changedKeys = new(StringComparer.Ordinal);
+    private readonly List<PreferenceChange> _batch = [];
+    private bool _deleteAllPending;
+    private bool _disposed;
+
+    internal PreferenceStore(IPreferenceBackend? backend, Dictionary<string, PreferenceValue> values)
+    {
+        _backend = backend;
+        _values = values;
+    }
+
+    /// <summary>Key changes (and whole-store deletions) committed so far; equal-value writes never count.</summary>
+    internal long CommittedChanges { get; private set; }
+
+    /// <summary>A store that keeps everything in memory and persists nothing.</summary>
+    public static PreferenceStore InMemory() => new(null, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
+
+    /// <summary>Opens the store kept in prefs.db in the save folder, creating both if needed; throws SaveFolderException if it cannot.</summary>
+    public static PreferenceStore Open(string saveFolder, Action<string> log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(saveFolder);
+        ArgumentNullException.ThrowIfNull(log);
+        SqliteBackend backend = SqliteBackend.Open(saveFolder, log, out Dictionary<string, PreferenceValue> values);
+        return new PreferenceStore(backend, values);
+    }
+
+    /// <summary>The int stored under the key, or the default when the key is absent or holds another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceKind.Int, out PreferenceValue value) ? value.Int : defaultValue;
+
+    /// <summary>The float stored under the key, or the default when the key is absent or holds another kind.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceKind.Float, out PreferenceValue value) ? value.Float : defaultValue;
+
+    /// <summary>The string stored under the key, or the default when the key is absent or holds another kind.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceKind.String, out PreferenceValue value) ? value.String : defaultValue;
+
+    /// <summary>Stores an int under the key, replacing any value of any kind.</summary>
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    /// <summary>Stores a float under the key, replacing any value of any kind.</summary>
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    /// <summary>Stores a string under the key, replacing any value of any kind.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    /// <summary>Whether the key holds a value of any kind.</summary>
+    public bool HasKey(string key)
+    {
+        ThrowIfUnusable(key);
+        return _values.ContainsKey(key);
+    }
+
+    /// <summary>The kind of value the key holds, or null when the key is absent.</summary>
+    public PreferenceKind? KindOf(string key)
+    {
+        ThrowIfUnusable(key);
+        return _values.TryGetValue(key, out PreferenceValue value) ? value.Kind : null;
+    }
+
+    /// <summary>Removes the key and its value.</summary>
+    public void DeleteKey(string key)
+    {
+        ThrowIfUnusable(key);
+        if (_values.Remove(key))
+        {
+            _changedKeys.Add(key);
+        }
+    }
+
+    /// <summary>Removes every key, including rows the store skipped when loading.</summary>
+    public void DeleteAll()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _values.Clear();
+        _changedKeys.Clear();
+        _deleteAllPending = true;
+    }
+
+    /// <summary>Writes every pending change now, in one transaction.</summary>
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_changedKeys.Count == 0 && !_deleteAllPending)
+        {
+            return;
+        }
+
+        foreach (string key in _changedKeys)
+        {
+            _batch.Add(new PreferenceChange(key, _values.TryGetValue(key, out PreferenceValue value) ? value : null));
+        }
+
+        try
+        {
+            _backend?.Commit(_deleteAllPending, _batch);
+        }
+        finally
+        {
+            _batch.Clear();
+        }
+
+        // Only a successful commit clears the pending changes, so a failed one is retried by the next.
+        CommittedChanges += _changedKeys.Count + (_deleteAllPending ? 1 : 0);
+        _changedKeys.Clear();
+        _deleteAllPending = false;
+    }
+
+    /// <summary>Ends the frame: writes the keys that changed during it in one transaction.</summary>
+    public void CommitFrame() => Flush();
+
+    /// <summary>Writes what is pending, then closes the save file.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        try
+        {
+            Flush();
+        }
+        finally
+        {
+            _disposed = true;
+            _backend?.Dispose();
+        }
+    }
+
+    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        ThrowIfUnusable(key);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ThrowIfUnusable(key);
+        if (_values.TryGetValue(key, out PreferenceValue current) && current.SameAs(value))
+        {
+            return;
+        }
+
+        _values[key] = value;
+        _changedKeys.Add(key);
+    }
+
+    private void ThrowIfUnusable(string key)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(key);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Salvo.Engine.Storage;
+
+/// <summary>Maps preference values to and from the kind and value columns of the prefs table.</summary>
+internal static class SqliteColumns
+{
+    private const string IntKind = "int";
+    private const string FloatKind = "float";
+    private const string StringKind = "string";
+
+    public static string KindName(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => IntKind,
+        PreferenceKind.Float => FloatKind,
+        PreferenceKind.String => StringKind,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    // SQLite has no NaN (the driver refuses to store one), so a NaN float is stored as NULL.
+    public static object ValueColumn(PreferenceValue value) => value.Kind switch
+    {
+        PreferenceKind.Int => (long)value.Int,
+        PreferenceKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
+        PreferenceKind.String => value.String,
+        _ => throw new ArgumentOutOfRangeException(nameof(value), value.Kind, null),
+    };
+
+    /// <summary>Reads one row's kind and value; on failure tells why the row cannot be used.</summary>
+    public static bool TryRead(object kind, object stored, out PreferenceValue value, [NotNullWhen(false)] out string? problem)
+    {
+        (value, problem) = (kind, stored) switch
+        {
+            (IntKind, long number) when number is >= int.MinValue and <= int.MaxValue => (PreferenceValue.Of((int)number), null),
+            (FloatKind, double number) => (PreferenceValue.Of((float)number), null),
+            (FloatKind, DBNull) => (PreferenceValue.Of(float.NaN), null),
+            (StringKind, string text) => (PreferenceValue.Of(text), null),
+            (IntKind or FloatKind or StringKind, _) => (default, $"its value does not fit the kind '{kind}'"),
+            _ => (default(PreferenceValue), $"its kind '{kind}' is unknown"),
+        };
+        return problem is null;
+    }
+}
