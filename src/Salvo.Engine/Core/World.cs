@@ -372,8 +372,8 @@ public sealed class World : IDisposable
     public SceneObject[] FindAllWithTag(string tag) =>
         _objects.Where(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed).ToArray();
 
-    public T? FindComponent<T>()
-        where T : Component
+    /// <summary>The first active component of a runtime type (an enabled one, for behaviours).</summary>
+    public Component? FindComponent(Type type)
     {
         foreach (var sceneObject in _objects)
         {
@@ -384,15 +384,18 @@ public sealed class World : IDisposable
 
             foreach (var component in sceneObject.ComponentList)
             {
-                if (component is T match && (component is not Behaviour behaviour || behaviour.Enabled))
+                if (type.IsInstanceOfType(component) && (component is not Behaviour behaviour || behaviour.Enabled))
                 {
-                    return match;
+                    return component;
                 }
             }
         }
 
         return null;
     }
+
+    public T? FindComponent<T>()
+        where T : Component => (T?)FindComponent(typeof(T));
 
     public List<T> FindComponents<T>()
         where T : Component

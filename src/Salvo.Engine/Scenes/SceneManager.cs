@@ -18,7 +18,7 @@ public sealed class SceneManager
     /// <summary>The build index of the scene now loaded, or -1 before the first load.</summary>
     public int ActiveIndex { get; private set; } = -1;
 
-    /// <summary>Raised after a scene has been built, with its name.</summary>
+    /// <summary>Raised when a scene starts, with its name, just before it is built.</summary>
     public event Action<string>? SceneStarted;
 
     /// <summary>The registered scenes in build-index order.</summary>
@@ -65,6 +65,13 @@ public sealed class SceneManager
         _pending = entry;
     }
 
+    /// <summary>Loads a scene at once, before any frame: how a run enters its first scene.</summary>
+    public void LoadNow(string name)
+    {
+        Load(name);
+        ApplyPendingLoad();
+    }
+
     /// <summary>True while a load waits for the next frame.</summary>
     public bool LoadPending => _pending is not null;
 
@@ -80,8 +87,8 @@ public sealed class SceneManager
         _world.Prefs.Flush();
         ActiveName = entry.Name;
         ActiveIndex = entry.BuildIndex;
-        _world.Build(entry.Build);
         SceneStarted?.Invoke(entry.Name);
+        _world.Build(entry.Build);
     }
 
     private string Describe() => ActiveName.Length == 0 ? "no scene" : ActiveName;

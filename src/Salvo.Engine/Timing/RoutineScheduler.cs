@@ -3,6 +3,9 @@ namespace Salvo.Engine;
 /// <summary>Runs timed routines and delayed or repeated calls in the order they were started.</summary>
 public sealed class RoutineScheduler
 {
+    // Frame times are floats; a wait of 1 s at 50 frames of 0.02 s must end on the 50th frame, not the 51st.
+    private const double WaitTolerance = 1e-5;
+
     private readonly World _world;
     private readonly List<Entry> _entries = [];
     private long _nextId = 1;
@@ -185,8 +188,8 @@ public sealed class RoutineScheduler
         return entry.WaitKind switch
         {
             WaitKind.Frame => true,
-            WaitKind.ScaledSeconds => _world.Time.Elapsed >= entry.ResumeAt - 1e-9,
-            _ => _world.Time.UnscaledElapsed >= entry.ResumeAt - 1e-9,
+            WaitKind.ScaledSeconds => _world.Time.Elapsed >= entry.ResumeAt - WaitTolerance,
+            _ => _world.Time.UnscaledElapsed >= entry.ResumeAt - WaitTolerance,
         };
     }
 

@@ -1,0 +1,15 @@
+using Salvo.Engine;
+
+namespace Salvo.Content.Scenes;
+
+/// <summary>The registry of the game's scenes, by name and build index.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene a run starts in.</summary>
+    public const string StartScene = SplashSceneBuilder.Name;
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(SplashSceneBuilder.Name, 0, SplashSceneBuilder.Build);
+    }
+}

@@ -1,0 +1,79 @@
+using System.CommandLine;
+
+namespace Salvo.Desktop.Launch;
+
+/// <summary>Parses the program's options; bad arguments give a one-line message.</summary>
+public static class CommandLine
+{
+    /// <summary>Parses the arguments into options, or a help text, or a one-line error.</summary>
+    public static CommandLineResult Parse(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run the frames without a window." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of frames (real seconds, whatever the time scale)." };
+        var scene = new Option<string?>("--scene") { Description = "Start in the named scene instead of the splash." };
+        var saveDir = new Option<string?>("--save-dir") { Description = "Keep the save file in this folder." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source." };
+        var trace = new Option<bool>("--trace") { Description = "Print one line per scene start and log line." };
+        var script = new Option<string?>("--script") { Description = "Play a scenario file (see docs/scenarios.md)." };
+        var dumpScene = new Option<bool>("--dump-scene") { Description = "Print the scene hierarchy at exit." };
+
+        var root = new RootCommand("Salvo: a mission-based first-person shooter.")
+        {
+            headless, frames, seconds, scene, saveDir, seed, trace, script, dumpScene,
+        };
+
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            var help = new StringWriter();
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = help });
+            return new CommandLineResult(null, help.ToString().TrimEnd(), IsHelp: true);
+        }
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            return new CommandLineResult(null, result.Errors[0].Message + " (see --help)", IsHelp: false);
+        }
+
+        var options = new LaunchOptions
+        {
+            Headless = result.GetValue(headless),
+            Frames = result.GetValue(frames),
+            Seconds = result.GetValue(seconds),
+            Scene = result.GetValue(scene),
+            SaveFolder = result.GetValue(saveDir),
+            Seed = result.GetValue(seed),
+            Trace = result.GetValue(trace),
+            Script = result.GetValue(script),
+            DumpScene = result.GetValue(dumpScene),
+        };
+
+        return Validate(options) is { } problem
+            ? new CommandLineResult(null, problem + " (see --help)", IsHelp: false)
+            : new CommandLineResult(options, null, IsHelp: false);
+    }
+
+    private static string? Validate(LaunchOptions options)
+    {
+        if (options.Frames is < 0)
+        {
+            return "--frames must be 0 or more.";
+        }
+
+        if (options.Seconds is { } s && (!double.IsFinite(s) || s < 0))
+        {
+            return "--seconds must be 0 or more.";
+        }
+
+        if (options.SaveFolder is { Length: 0 })
+        {
+            return "--save-dir needs a folder.";
+        }
+
+        return null;
+    }
+}
+
+/// <summary>Parsed options, or the text to print instead (help, or an error).</summary>
+public sealed record CommandLineResult(LaunchOptions? Options, string? Message, bool IsHelp);

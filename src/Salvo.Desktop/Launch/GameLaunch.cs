@@ -1,0 +1,54 @@
+using Salvo.Content.Scenes;
+using Salvo.Engine;
+using Salvo.Engine.Storage;
+
+namespace Salvo.Desktop.Launch;
+
+/// <summary>Sets up a run: the save file, the world, the scene registry, the trace and the first scene.</summary>
+public static class GameLaunch
+{
+    /// <summary>Frame time of headless runs, so that they repeat exactly.</summary>
+    public const float HeadlessFrameSeconds = 1f / 60f;
+
+    /// <summary>Seed of headless runs that name none.</summary>
+    public const int HeadlessSeed = 1;
+
+    /// <summary>Creates the world for a run; throws <see cref="SaveFolderException"/> or <see cref="LaunchException"/>.</summary>
+    public static World Start(LaunchOptions options, TextWriter traceOutput)
+    {
+        var storeLines = new List<string>();
+        var store = PreferenceStore.Open(options.SaveFolder ?? SaveFolders.Default(), storeLines.Add);
+        var world = new World(new WorldOptions
+        {
+            Prefs = store,
+            Seed = options.Seed ?? (options.Headless ? HeadlessSeed : null),
+        });
+
+        if (options.Trace)
+        {
+            world.Scenes.SceneStarted += name => traceOutput.WriteLine("scene " + name);
+            world.Log.LineWritten += line => traceOutput.WriteLine("log " + line);
+        }
+
+        // What the store said while opening (a damaged save moved aside) reaches the log like any other line.
+        foreach (var line in storeLines)
+        {
+            world.Log.Write(line);
+        }
+
+        GameScenes.RegisterAll(world.Scenes);
+        var first = options.Scene ?? GameScenes.StartScene;
+        if (!world.Scenes.Contains(first))
+        {
+            world.Dispose();
+            var known = string.Join(", ", world.Scenes.Entries.Select(e => e.Name));
+            throw new LaunchException($"There is no scene named '{first}'; the scenes are: {known}.");
+        }
+
+        world.Scenes.LoadNow(first);
+        return world;
+    }
+}
+
+/// <summary>A run that cannot start because of its arguments.</summary>
+public sealed class LaunchException(string message) : Exception(message);

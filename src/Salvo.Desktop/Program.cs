@@ -1,0 +1,56 @@
+using Salvo.Desktop.Headless;
+using Salvo.Desktop.Launch;
+using Salvo.Engine.Scenarios;
+using Salvo.Engine.Storage;
+
+namespace Salvo.Desktop;
+
+/// <summary>The program `salvo`.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the program with the given arguments and output streams; returns the exit code.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            (parsed.IsHelp ? output : errors).WriteLine(parsed.Message);
+            return parsed.IsHelp ? ExitCodes.Success : ExitCodes.BadArguments;
+        }
+
+        if (!options.Headless)
+        {
+            errors.WriteLine("The game window arrives with the desktop front end; run with --headless for now.");
+            return ExitCodes.BadArguments;
+        }
+
+        ScenarioScript? script;
+        try
+        {
+            script = options.Script is { } path ? ScenarioScript.Load(path) : null;
+        }
+        catch (ScenarioSyntaxException error)
+        {
+            errors.WriteLine(error.Message);
+            return ExitCodes.BadArguments;
+        }
+
+        try
+        {
+            using var world = GameLaunch.Start(options, output);
+            return new HeadlessRunner(options, output, errors).Run(world, script);
+        }
+        catch (SaveFolderException error)
+        {
+            errors.WriteLine(error.Message);
+            return ExitCodes.SaveFolderUnusable;
+        }
+        catch (LaunchException error)
+        {
+            errors.WriteLine(error.Message);
+            return ExitCodes.BadArguments;
+        }
+    }
+}
