@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Salvo.Desktop.Ads;
 
 namespace Salvo.Desktop.Launch;
 
@@ -15,12 +16,15 @@ public static class CommandLine
         var saveDir = new Option<string?>("--save-dir") { Description = "Keep the save file in this folder." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source." };
         var trace = new Option<bool>("--trace") { Description = "Print one line per scene start and log line." };
+        var ads = new Option<string?>("--ads") { Description = "The ad host: simulated (the window's default), scripted (headless default) or none." };
+        ads.AcceptOnlyFromAmong("simulated", "scripted", "none");
+        var offline = new Option<bool>("--offline") { Description = "Make the device report no internet." };
         var script = new Option<string?>("--script") { Description = "Play a scenario file (see docs/scenarios.md)." };
         var dumpScene = new Option<bool>("--dump-scene") { Description = "Print the scene hierarchy at exit." };
 
         var root = new RootCommand("Salvo: a mission-based first-person shooter.")
         {
-            headless, frames, seconds, scene, saveDir, seed, trace, script, dumpScene,
+            headless, frames, seconds, scene, saveDir, seed, trace, script, dumpScene, ads, offline,
         };
 
         if (args.Any(a => a is "--help" or "-h" or "-?"))
@@ -45,6 +49,8 @@ public static class CommandLine
             SaveFolder = result.GetValue(saveDir),
             Seed = result.GetValue(seed),
             Trace = result.GetValue(trace),
+            Ads = result.GetValue(ads) is { } adsWord ? AdHosts.Parse(adsWord) : null,
+            Offline = result.GetValue(offline),
             Script = result.GetValue(script),
             DumpScene = result.GetValue(dumpScene),
         };

@@ -1,4 +1,5 @@
 using Salvo.Content.Scenes;
+using Salvo.Desktop.Ads;
 using Salvo.Engine;
 using Salvo.Engine.Storage;
 
@@ -28,7 +29,11 @@ public static class GameLaunch
         {
             world.Scenes.SceneStarted += name => traceOutput.WriteLine("scene " + name);
             world.Log.LineWritten += line => traceOutput.WriteLine("log " + line);
+            world.Host.RequestMade += name => traceOutput.WriteLine("host " + name);
         }
+
+        world.Host.Adapter = AdHosts.Create(options.Ads ?? (options.Headless ? AdHostKind.Scripted : AdHostKind.Simulated), world);
+        world.Device.IsOnline = !options.Offline;
 
         // What the store said while opening (a damaged save moved aside) reaches the log like any other line.
         foreach (var line in storeLines)

@@ -1,3 +1,5 @@
+using Salvo.Desktop.Ads;
+
 namespace Salvo.Desktop.Launch;
 
 /// <summary>What the command line asked for.</summary>
@@ -22,6 +24,12 @@ public sealed record LaunchOptions
 
     /// <summary>Print one line per scene start and log line.</summary>
     public bool Trace { get; init; }
+
+    /// <summary>The ad host asked for; null for the default (scripted headless, simulated in the window).</summary>
+    public AdHostKind? Ads { get; init; }
+
+    /// <summary>Make the device report no internet reachability.</summary>
+    public bool Offline { get; init; }
 
     /// <summary>A scenario file to play.</summary>
     public string? Script { get; init; }

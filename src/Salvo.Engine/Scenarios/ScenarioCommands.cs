@@ -43,6 +43,8 @@ internal static class ScenarioCommands
         ["expect-field"] = new(2, int.MaxValue, "expect-field Behaviour.field VALUE", ExpectField),
         ["time-scale"] = new(1, 1, "time-scale VALUE", TimeScale),
         ["screenshot"] = new(1, 1, "screenshot FILE", Screenshot),
+        ["reward"] = new(0, 0, "reward", Reward),
+        ["expect-host"] = new(2, 2, "expect-host NAME COUNT", ExpectHost),
     };
 
     /// <summary>The command names, for the documentation check.</summary>
@@ -70,6 +72,9 @@ internal static class ScenarioCommands
                     break;
                 case "frames":
                     Count(step, 0);
+                    break;
+                case "expect-host":
+                    Count(step, 1);
                     break;
                 case "press":
                     KeyNames.Parse(step.Arguments[0]);
@@ -304,6 +309,28 @@ internal static class ScenarioCommands
     {
         var problem = player.Host.TakeScreenshot(step.Arguments[0]);
         return problem is null ? StepOutcome.Next : StepOutcome.Fail(problem);
+    }
+
+    private static StepOutcome Reward(ScenarioPlayer player, ScenarioStep step)
+    {
+        if (player.World.Host.Adapter is null)
+        {
+            return StepOutcome.Fail("no host is connected, so no reward can be reported.");
+        }
+
+        // As the host does when a video has paid out: a report to the ad bridge, delivered before the next frame.
+        player.World.Host.Answer("ADSS", "RVCallBack");
+        return StepOutcome.Next;
+    }
+
+    private static StepOutcome ExpectHost(ScenarioPlayer player, ScenarioStep step)
+    {
+        var method = step.Arguments[0];
+        var expected = Count(step, 1);
+        var actual = player.World.Host.RequestCount(method);
+        return actual == expected
+            ? StepOutcome.Next
+            : StepOutcome.Fail($"expected {expected} host request(s) \"{method}\", found {actual}.");
     }
 
     // ---- argument helpers -------------------------------------------------------------------

@@ -10,6 +10,7 @@ public sealed class SplashScene : Behaviour
 
     protected override void OnStart()
     {
+        Levels.LevelSelection.startDialog();
         StartRoutine(lateStart());
     }
 

@@ -1,0 +1,21 @@
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Ads;
+
+/// <summary>Runs a simulated interstitial: its object removes itself after a few real seconds, paused game or not.</summary>
+public sealed class InterstitialCard : Behaviour
+{
+    /// <summary>Real seconds the card stays up.</summary>
+    public float Seconds = 2f;
+
+    private float _shown;
+
+    protected override void Tick()
+    {
+        _shown += Time.UnscaledDelta;
+        if (_shown >= Seconds)
+        {
+            SceneObject.Destroy();
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Salvo.Content.Style;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using UiText = Salvo.Engine.UI.Text;
+
+namespace Salvo.Desktop.Ads;
+
+/// <summary>The window's host: interstitials show a card that closes itself; a rewarded request shows a video that pays only when watched to the end.</summary>
+/// <remarks>The screens are ordinary UI objects kept across scene loads, above every game canvas, so the window draws them like any other.</remarks>
+public sealed class SimulatedAdHost : IHostAdapter
+{
+    /// <summary>Sort order of the ad screens' canvases: above every game canvas.</summary>
+    public const int SortOrder = 1000;
+
+    private static readonly Vector2 Centre = Ui.CanvasSize / 2f;
+
+    private readonly World _world;
+    private SceneObject? _card;
+    private SceneObject? _video;
+
+    public SimulatedAdHost(World world)
+    {
+        _world = world;
+    }
+
+    /// <summary>The rewarded video on screen, or null.</summary>
+    public SceneObject? Video => _video is { IsDestroyed: false } ? _video : null;
+
+    /// <summary>The interstitial card on screen, or null.</summary>
+    public SceneObject? Card => _card is { IsDestroyed: false } ? _card : null;
+
+    public void Call(string method, IReadOnlyList<string> arguments)
+    {
+        HostMethods.Check(method, arguments);
+        _world.Log.Write(arguments.Count == 0 ? "ad host: " + method : $"ad host: {method} {string.Join(" | ", arguments)}");
+        _world.MakeCurrent();
+
+        // One screen of a kind at a time: a request while it is up is served by the one showing.
+        if (method == HostMethods.Rewarded)
+        {
+            _video = Video ?? BuildVideo();
+        }
+        else if (HostMethods.IsInterstitial(method))
+        {
+            _card = Card ?? BuildCard(method);
+        }
+    }
+
+    private static SceneObject BuildCard(string method)
+    {
+        var root = Screen("AdHost.Interstitial");
+        var size = new Vector2(560f, 220f);
+        Ui.Panel("Card", root, Centre, size, Palette.Panel);
+        var title = Ui.Label("Title", root, Centre - new Vector2(0f, 50f), new Vector2(500f, 48f), "Advertisement");
+        Style(title, TypeSizes.Heading, Palette.Accent, bold: true);
+        var body = Ui.Label("Message", root, Centre + new Vector2(0f, 10f), new Vector2(500f, 36f), "A sponsor's message would play here.");
+        Style(body, TypeSizes.Body, Palette.Text);
+        var note = Ui.Label("Kind", root, Centre + new Vector2(0f, 60f), new Vector2(500f, 28f), method + " - closes by itself");
+        Style(note, TypeSizes.Caption, Palette.TextMuted);
+        root.Add<InterstitialCard>();
+        return root;
+    }
+
+    private static SceneObject BuildVideo()
+    {
+        var root = Screen("AdHost.RewardedVideo");
+        var size = new Vector2(720f, 400f);
+        Ui.Panel("Player", root, Centre, size, Palette.Panel);
+        var title = Ui.Label("Title", root, Centre - new Vector2(0f, 140f), new Vector2(560f, 48f), "Rewarded video");
+        Style(title, TypeSizes.Heading, Palette.Accent, bold: true);
+        var body = Ui.Label("Message", root, Centre - new Vector2(0f, 80f), new Vector2(640f, 36f), "Watch to the end to earn your reward.");
+        Style(body, TypeSizes.Body, Palette.Text);
+        var countdown = Ui.Label("Countdown", root, Centre + new Vector2(0f, 20f), new Vector2(200f, 96f), "");
+        Style(countdown, TypeSizes.Title * 2, Palette.Text, bold: true);
+        var unit = Ui.Label("Unit", root, Centre + new Vector2(0f, 100f), new Vector2(400f, 32f), "seconds left");
+        Style(unit, TypeSizes.Caption, Palette.TextMuted);
+
+        var closeCentre = Centre + new Vector2(size.X / 2f - Spacing.Padding - Spacing.IconSize / 2f, -size.Y / 2f + Spacing.Padding + Spacing.IconSize / 2f);
+        var close = Ui.Button("Close", root, closeCentre, new Vector2(Spacing.IconSize), "");
+        var closeImage = close.Require<Image>();
+        closeImage.Sprite = "close";
+        closeImage.Color = Palette.Text;
+
+        var video = root.Add<RewardedVideo>();
+        video.Countdown = countdown.Require<UiText>();
+        video.Countdown.SetNumber(video.SecondsLeft);
+        close.Require<Button>().OnClick.AddListener(video.Close);
+        return root;
+    }
+
+    // A full-screen canvas whose shade takes the pointer, so the game underneath cannot be pressed through it.
+    private static SceneObject Screen(string name)
+    {
+        var root = Ui.Canvas(name, SortOrder);
+        Ui.Panel("Shade", root, Centre, Ui.CanvasSize, Palette.Shade);
+        SceneObject.KeepAcrossLoads(root);
+        return root;
+    }
+
+    private static void Style(SceneObject label, int size, Color color, bool bold = false)
+    {
+        var text = label.Require<UiText>();
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = bold;
+    }
+}

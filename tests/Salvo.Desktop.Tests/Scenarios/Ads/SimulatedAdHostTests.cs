@@ -1,0 +1,121 @@
+using Salvo.Desktop.Ads;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Ads;
+using UiText = Salvo.Engine.UI.Text;
+
+namespace Salvo.Desktop.Tests.Scenarios.Ads;
+
+public class SimulatedAdHostTests : IDisposable
+{
+    private readonly World _world = new();
+    private readonly SimulatedAdHost _host;
+    private int _rewards;
+
+    public SimulatedAdHostTests()
+    {
+        _host = new SimulatedAdHost(_world);
+        _world.Host.Adapter = _host;
+        _world.Scenes.Register("A", 0, () => new SceneObject("A"));
+        _world.Scenes.Register("B", 1, () => new SceneObject("B"));
+        _world.Scenes.LoadNow("A");
+        ADSS.Ins.rewardCallback = () => _rewards++;
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private void Seconds(float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+        {
+            _world.RunFrame(1f / 60f);
+        }
+    }
+
+    private UiText Countdown => _host.Video!.FindChild("Countdown")!.Require<UiText>();
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // a paused game still plays the video in real time
+    public void A_video_watched_to_the_end_reports_one_reward_and_closes(float timeScale)
+    {
+        _world.Time.Scale = timeScale;
+        ADSS.Ins.ShowAD_JL();
+        Assert.Equal("5", Countdown.Value);
+
+        Seconds(4.9f);
+        Assert.Equal(0, _rewards);
+        Assert.Equal("1", Countdown.Value);
+
+        Seconds(0.2f);
+        Assert.Equal(1, _rewards);
+        Assert.Null(_host.Video);
+
+        Seconds(6f);
+        Assert.Equal(1, _rewards);
+    }
+
+    [Fact]
+    public void A_video_closed_early_reports_nothing()
+    {
+        ADSS.Ins.ShowAD_JL();
+        Seconds(2.5f);
+        Assert.Equal("3", Countdown.Value);
+
+        Assert.True(_world.Ui.Click(_host.Video!.FindChild("Close")!));
+        Seconds(6f);
+
+        Assert.Equal(0, _rewards);
+        Assert.Null(_host.Video);
+    }
+
+    [Fact]
+    public void A_second_rewarded_request_during_a_video_is_served_by_the_one_showing()
+    {
+        ADSS.Ins.ShowAD_JL();
+        var first = _host.Video;
+        Seconds(1f);
+        ADSS.Ins.ShowAD_JL();
+
+        Assert.Same(first, _host.Video);
+        Assert.Single(_world.Roots, r => r.Name == "AdHost.RewardedVideo");
+        Seconds(4.2f);
+        Assert.Equal(1, _rewards);
+    }
+
+    [Theory]
+    [InlineData("ShowAD_YS")]
+    [InlineData("ShowTestJL")]
+    [InlineData("ShowAD_Test")]
+    [InlineData("ShowAD_Panel")]
+    public void An_interstitial_shows_a_card_above_the_game_that_closes_after_two_real_seconds(string method)
+    {
+        _world.Time.Scale = 0f;
+        _world.Host.Call(method);
+        var card = _host.Card!;
+
+        Assert.True(card.Require<Canvas>().SortOrder > 100);
+        Assert.True(_world.Ui.IsShown(card.FindChild("Title")!));
+        _world.Scenes.Load("B"); // the card outlives the scene that asked for it
+        Seconds(1.9f);
+        Assert.False(card.IsDestroyed);
+
+        Seconds(0.2f);
+        Assert.True(card.IsDestroyed);
+        Assert.Equal(0, _rewards);
+        Assert.Contains("ad host: " + method, _world.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("GameExit")]
+    [InlineData("CleanPackageData")]
+    [InlineData("MoreGame")]
+    public void Other_requests_are_logged_and_show_nothing(string method)
+    {
+        _world.Host.Call(method);
+
+        Assert.Null(_host.Card);
+        Assert.Null(_host.Video);
+        Assert.Contains("ad host: " + method, _world.Log.Lines);
+    }
+}

@@ -1,0 +1,89 @@
+using Salvo.Content.Scenes;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Levels;
+
+namespace Salvo.Game.Tests.Levels;
+
+public class LevelSelectionSceneTests : IDisposable
+{
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private LevelSelection Load(int levelUnlock)
+    {
+        _world.Prefs.SetInt("levelUnlock", levelUnlock);
+        _world.Scenes.Register(LevelSelectionSceneBuilder.Name, LevelSelectionSceneBuilder.BuildIndex, LevelSelectionSceneBuilder.Build);
+        _world.Scenes.LoadNow(LevelSelectionSceneBuilder.Name);
+        _world.RunFrame(1f / 60f);
+        Assert.Equal(0, _world.ErrorCount);
+        return _world.FindComponent<LevelSelection>()!;
+    }
+
+    [Fact]
+    public void The_scene_holds_thirty_locked_buttons_with_a_lock_icon_and_a_description_each()
+    {
+        var screen = Load(levelUnlock: 1);
+
+        Assert.Equal(30, screen.levels.Length);
+        Assert.Equal(30, screen.MissionsSelection.Length);
+        Assert.All(screen.levels.Skip(1), b =>
+        {
+            Assert.False(b.Interactable);
+            Assert.Equal("lock", b.SceneObject.FindChild("lock")!.Require<Image>().Sprite);
+        });
+        Assert.All(screen.MissionsSelection, m => Assert.False(m!.ActiveSelf));
+        Assert.False(screen.startmission!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_level_button_chooses_its_own_level()
+    {
+        var screen = Load(levelUnlock: 30);
+
+        for (var k = 0; k < 30; k++)
+        {
+            Assert.True(_world.Ui.Click(screen.levels[k].SceneObject), $"level {k + 1} takes no click");
+            Assert.Equal(k + 1, _world.Prefs.GetInt("level"));
+            Assert.True(screen.MissionsSelection[k]!.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void A_locked_button_takes_no_click()
+    {
+        var screen = Load(levelUnlock: 3);
+
+        Assert.False(_world.Ui.Click(screen.levels[3].SceneObject));
+        Assert.Equal(1, _world.Prefs.GetInt("level", 1));
+        Assert.False(screen.startmission!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_element_lies_inside_its_parent_and_no_level_buttons_overlap()
+    {
+        var screen = Load(levelUnlock: 1);
+        var elements = new List<UiRect>();
+        _world.FindPath("Canvas")!.CollectInChildren(elements, includeHidden: true);
+
+        Assert.All(elements.Where(e => e.SceneObject.Parent is not null), e =>
+        {
+            var inner = e.Bounds;
+            var outer = e.SceneObject.Parent!.Require<UiRect>().Bounds;
+            Assert.True(
+                inner.X >= outer.X && inner.Y >= outer.Y && inner.Right <= outer.Right && inner.Bottom <= outer.Bottom,
+                $"{e.SceneObject.Path} sticks out of its parent");
+        });
+        var buttons = screen.levels.Select(b => b.SceneObject.Require<UiRect>().Bounds).ToList();
+        for (var a = 0; a < buttons.Count; a++)
+        {
+            for (var b = a + 1; b < buttons.Count; b++)
+            {
+                var overlap = buttons[a].X < buttons[b].Right && buttons[b].X < buttons[a].Right
+                              && buttons[a].Y < buttons[b].Bottom && buttons[b].Y < buttons[a].Bottom;
+                Assert.False(overlap, $"levels {a + 1} and {b + 1} overlap");
+            }
+        }
+    }
+}
