@@ -13,5 +13,6 @@ public static class GameScenes
         scenes.Register(SplashSceneBuilder.Name, 0, SplashSceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.Name, LevelSelectionSceneBuilder.BuildIndex, LevelSelectionSceneBuilder.Build);
         scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.Build);
+        scenes.Register(GamePlaySceneBuilder.Name, GamePlaySceneBuilder.BuildIndex, GamePlaySceneBuilder.Build);
     }
 }

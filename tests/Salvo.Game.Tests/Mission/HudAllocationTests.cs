@@ -1,0 +1,40 @@
+using Salvo.Game.Platform;
+using Salvo.Game.Profile;
+
+namespace Salvo.Game.Tests.Mission;
+
+public class HudAllocationTests : IDisposable
+{
+    private readonly MissionScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void A_mission_frame_in_steady_state_allocates_nothing()
+    {
+        _scene.World.Prefs.SetInt(ProfileKeys.Score, 4321);
+        _scene.World.Prefs.SetInt(ProfileKeys.Grenade, 3);
+        _scene.World.Prefs.SetInt(ProfileKeys.Pistol, 1);
+        _scene.Play(12, 12);
+        foreach (var slot in new[] { "PistolGun", "M416Gun", "Mp5Gun", "SniperGun", "Grenade" })
+        {
+            _scene.Object("Player/Main Camera/Weapons/" + slot).Add<Weapon>();
+        }
+
+        _scene.Tally.myenemiesleft = 3;
+        _scene.Run(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _scene.Run(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("3/12", _scene.TextOf("Canvas/HUD/Enemies/Value"));
+        Assert.Equal("4321", _scene.TextOf("Canvas/HUD/Coins/Value"));
+        Assert.Equal("3", _scene.TextOf("Canvas/HUD/Grenades/Value"));
+    }
+
+    private sealed class Weapon : ShooterWeapon
+    {
+    }
+}
