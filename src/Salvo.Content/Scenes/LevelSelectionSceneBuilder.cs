@@ -34,7 +34,7 @@ public static class LevelSelectionSceneBuilder
     private const float LineHeight = 32f;
 
     // About as many characters of body text as fit across the start panel.
-    private const int BriefingLineLength = 30;
+    private const int BriefingLineLength = 34;
 
     public static void Build()
     {
@@ -70,17 +70,17 @@ public static class LevelSelectionSceneBuilder
         var group = Ui.Panel(Categories[category].ToString(), canvas, new Vector2(GridLeft + GridWidth / 2f, top + GroupHeight / 2f), new Vector2(GridWidth, GroupHeight), Palette.Panel);
 
         var textWidth = GridWidth - 2f * Spacing.Padding;
-        var header = Ui.Label("Header", group, new Vector2(GridLeft + GridWidth / 2f, top + 40f), new Vector2(textWidth, 32f), name.ToUpperInvariant()).Require<Text>();
+        var header = Ui.Label("Header", group, new Vector2(GridLeft + GridWidth / 2f, top + 44f), new Vector2(textWidth, 32f), name.ToUpperInvariant()).Require<Text>();
         header.FontSize = TypeSizes.Heading;
         header.Bold = true;
         header.Alignment = TextAlignment.Left;
 
-        var range = Ui.Label("Range", group, new Vector2(GridLeft + GridWidth / 2f, top + 40f), new Vector2(textWidth, 32f), $"Missions {first}-{first + LevelsPerCategory - 1}").Require<Text>();
+        var range = Ui.Label("Range", group, new Vector2(GridLeft + GridWidth / 2f, top + 44f), new Vector2(textWidth, 32f), $"Missions {first}-{first + LevelsPerCategory - 1}").Require<Text>();
         range.FontSize = TypeSizes.Caption;
         range.Color = Palette.TextMuted;
         range.Alignment = TextAlignment.Right;
 
-        var rowY = top + 76f + LevelButtonSize / 2f;
+        var rowY = top + 84f + LevelButtonSize / 2f;
         for (var i = 0; i < LevelsPerCategory; i++)
         {
             var level = first + i;
