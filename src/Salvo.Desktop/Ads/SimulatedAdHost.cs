@@ -34,7 +34,6 @@ public sealed class SimulatedAdHost : IHostAdapter
     {
         HostMethods.Check(method, arguments);
         _world.Log.Write(arguments.Count == 0 ? "ad host: " + method : $"ad host: {method} {string.Join(" | ", arguments)}");
-        _world.MakeCurrent();
 
         // One screen of a kind at a time: a request while it is up is served by the one showing.
         if (method == HostMethods.Rewarded)

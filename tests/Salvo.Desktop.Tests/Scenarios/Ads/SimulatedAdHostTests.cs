@@ -70,6 +70,20 @@ public class SimulatedAdHostTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_of_the_video_allocates_nothing_between_changes_of_its_countdown()
+    {
+        ADSS.Ins.ShowAD_JL();
+        Seconds(0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Seconds(0.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("5", Countdown.Value);
+    }
+
+    [Fact]
     public void A_second_rewarded_request_during_a_video_is_served_by_the_one_showing()
     {
         ADSS.Ins.ShowAD_JL();
