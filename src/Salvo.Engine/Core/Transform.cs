@@ -24,6 +24,9 @@ public sealed class Transform
         SceneObject = owner;
     }
 
+    /// <summary>Raised when the world placement changes after it was last read, so the physics can keep its shapes in step.</summary>
+    internal event Action? Moved;
+
     /// <summary>The scene object this transform places.</summary>
     public SceneObject SceneObject { get; }
 
@@ -180,6 +183,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        Moved?.Invoke();
         var children = SceneObject.ChildList;
         for (var i = 0; i < children.Count; i++)
         {

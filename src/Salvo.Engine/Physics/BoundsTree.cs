@@ -1,0 +1,368 @@
+using System.Numerics;
+
+namespace Salvo.Engine.Physics;
+
+/// <summary>Receives each collider whose stored box a query box touches.</summary>
+internal interface IBoundsVisitor
+{
+    void Visit(Collider collider);
+}
+
+/// <summary>Receives each collider whose stored box a ray reaches; returns the distance the ray still needs to look.</summary>
+internal interface IRayVisitor
+{
+    float Visit(Collider collider, float maxDistance);
+}
+
+/// <summary>
+/// The spatial index of a world's colliders: a dynamic tree of bounding boxes.
+/// </summary>
+/// <remarks>
+/// A tree rather than a uniform grid: levels mix huge colliders (floors, terrain blocks) with small ones
+/// (grenades, pickups) and have no fixed extent, which no single cell size serves. Leaves of moving colliders
+/// store a box grown by a margin, so a small move leaves the tree untouched; colliders that never move are
+/// inserted once. Branches are chosen by least added surface area and kept balanced by rotations, so the
+/// depth stays logarithmic whatever order colliders arrive in. Nodes live in one array and are reused.
+/// </remarks>
+internal sealed class BoundsTree
+{
+    private const int None = -1;
+
+    private Node[] _nodes = new Node[64];
+    private int[] _stack = new int[64];
+    private float[] _enters = new float[64];
+    private int _root = None;
+    private int _free = None;
+    private int _used;
+
+    /// <summary>Adds a collider with its (already grown) box; returns the leaf that holds it.</summary>
+    public int Insert(Collider collider, in BoundingBox box)
+    {
+        var leaf = Allocate();
+        ref var node = ref _nodes[leaf];
+        node.Box = box;
+        node.Collider = collider;
+        node.Left = None;
+        node.Right = None;
+        node.Height = 0;
+        Link(leaf);
+        return leaf;
+    }
+
+    public void Remove(int leaf)
+    {
+        Unlink(leaf);
+        Release(leaf);
+    }
+
+    /// <summary>Keeps a leaf's box around a collider that moved: nothing changes while the tight box stays inside the stored one.</summary>
+    public void Update(int leaf, in BoundingBox tight, float margin)
+    {
+        if (_nodes[leaf].Box.Contains(tight))
+        {
+            return;
+        }
+
+        Unlink(leaf);
+        _nodes[leaf].Box = tight.Expand(margin);
+        Link(leaf);
+    }
+
+    public void Query<T>(in BoundingBox box, ref T visitor)
+        where T : struct, IBoundsVisitor
+    {
+        if (_root == None)
+        {
+            return;
+        }
+
+        var stack = ReserveStack();
+        var count = 0;
+        stack[count++] = _root;
+        while (count > 0)
+        {
+            ref var node = ref _nodes[stack[--count]];
+            if (!node.Box.Intersects(box))
+            {
+                continue;
+            }
+
+            if (node.Left == None)
+            {
+                visitor.Visit(node.Collider!);
+            }
+            else
+            {
+                stack[count++] = node.Left;
+                stack[count++] = node.Right;
+            }
+        }
+    }
+
+    /// <summary>Visits leaves along a ray (unit direction), nearer branches first; the visitor shortens the ray as it finds hits.</summary>
+    public void Raycast<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor)
+        where T : struct, IRayVisitor
+    {
+        var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+        if (_root == None || !RayEnters(_nodes[_root].Box, origin, inverse, maxDistance, out var rootEnter))
+        {
+            return;
+        }
+
+        var stack = ReserveStack();
+        var enters = _enters;
+        var count = 0;
+        enters[count] = rootEnter;
+        stack[count++] = _root;
+        while (count > 0)
+        {
+            count--;
+
+            // A hit found since this branch was queued may already be nearer than the branch.
+            if (enters[count] > maxDistance)
+            {
+                continue;
+            }
+
+            ref var node = ref _nodes[stack[count]];
+            if (node.Left == None)
+            {
+                maxDistance = visitor.Visit(node.Collider!, maxDistance);
+                continue;
+            }
+
+            var left = RayEnters(_nodes[node.Left].Box, origin, inverse, maxDistance, out var leftEnter);
+            var right = RayEnters(_nodes[node.Right].Box, origin, inverse, maxDistance, out var rightEnter);
+            if (left && right && leftEnter < rightEnter)
+            {
+                // The nearer branch goes on the stack last, so it is searched first.
+                enters[count] = rightEnter;
+                stack[count++] = node.Right;
+                right = false;
+            }
+
+            if (left)
+            {
+                enters[count] = leftEnter;
+                stack[count++] = node.Left;
+            }
+
+            if (right)
+            {
+                enters[count] = rightEnter;
+                stack[count++] = node.Right;
+            }
+        }
+    }
+
+    // A zero component becomes a huge one: the slab test then needs no special case and never meets 0 * infinity.
+    private static float Inverse(float component) => component == 0f ? 1e30f : 1f / component;
+
+    private static bool RayEnters(in BoundingBox box, Vector3 origin, Vector3 inverse, float maxDistance, out float enter)
+    {
+        var t1 = (box.Min - origin) * inverse;
+        var t2 = (box.Max - origin) * inverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        var exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
+        return enter <= exit;
+    }
+
+    private int[] ReserveStack()
+    {
+        // Depth-first search keeps at most one pending sibling per level, plus the node in hand.
+        var needed = _nodes[_root].Height + 2;
+        if (_stack.Length < needed)
+        {
+            Array.Resize(ref _stack, needed * 2);
+            Array.Resize(ref _enters, needed * 2);
+        }
+
+        return _stack;
+    }
+
+    private int Allocate()
+    {
+        if (_free != None)
+        {
+            var reused = _free;
+            _free = _nodes[reused].Parent;
+            _nodes[reused].Parent = None;
+            return reused;
+        }
+
+        if (_used == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _nodes.Length * 2);
+        }
+
+        _nodes[_used].Parent = None;
+        return _used++;
+    }
+
+    private void Release(int index)
+    {
+        _nodes[index].Collider = null;
+        _nodes[index].Height = None;
+        _nodes[index].Parent = _free;
+        _free = index;
+    }
+
+    private void Link(int leaf)
+    {
+        if (_root == None)
+        {
+            _root = leaf;
+            _nodes[leaf].Parent = None;
+            return;
+        }
+
+        var box = _nodes[leaf].Box;
+        var sibling = BestSibling(box);
+        var oldParent = _nodes[sibling].Parent;
+        var parent = Allocate();
+        ref var branch = ref _nodes[parent];
+        branch.Parent = oldParent;
+        branch.Left = sibling;
+        branch.Right = leaf;
+        branch.Collider = null;
+        branch.Box = box.Union(_nodes[sibling].Box);
+        branch.Height = _nodes[sibling].Height + 1;
+        _nodes[sibling].Parent = parent;
+        _nodes[leaf].Parent = parent;
+        ReplaceChild(oldParent, sibling, parent);
+        Repair(parent);
+    }
+
+    private void Unlink(int leaf)
+    {
+        if (leaf == _root)
+        {
+            _root = None;
+            return;
+        }
+
+        var parent = _nodes[leaf].Parent;
+        var grandparent = _nodes[parent].Parent;
+        var sibling = _nodes[parent].Left == leaf ? _nodes[parent].Right : _nodes[parent].Left;
+        _nodes[sibling].Parent = grandparent;
+        ReplaceChild(grandparent, parent, sibling);
+        Release(parent);
+        _nodes[leaf].Parent = None;
+        Repair(grandparent);
+    }
+
+    // Walks down to the node whose pairing with the new box adds the least surface area to the tree.
+    private int BestSibling(in BoundingBox box)
+    {
+        var index = _root;
+        while (_nodes[index].Left != None)
+        {
+            ref var node = ref _nodes[index];
+            var area = node.Box.HalfArea;
+            var combined = node.Box.Union(box).HalfArea;
+            var here = 2f * combined;
+            var inherited = 2f * (combined - area);
+            var left = DescentCost(node.Left, box) + inherited;
+            var right = DescentCost(node.Right, box) + inherited;
+            if (here < left && here < right)
+            {
+                break;
+            }
+
+            index = left < right ? node.Left : node.Right;
+        }
+
+        return index;
+    }
+
+    private float DescentCost(int child, in BoundingBox box)
+    {
+        ref var node = ref _nodes[child];
+        var combined = node.Box.Union(box).HalfArea;
+        return node.Left == None ? combined : combined - node.Box.HalfArea;
+    }
+
+    private void ReplaceChild(int parent, int oldChild, int newChild)
+    {
+        if (parent == None)
+        {
+            _root = newChild;
+        }
+        else if (_nodes[parent].Left == oldChild)
+        {
+            _nodes[parent].Left = newChild;
+        }
+        else
+        {
+            _nodes[parent].Right = newChild;
+        }
+    }
+
+    // Refits boxes and heights from a node up to the root, rebalancing on the way.
+    private void Repair(int index)
+    {
+        while (index != None)
+        {
+            Refit(index);
+            index = Balance(index);
+            index = _nodes[index].Parent;
+        }
+    }
+
+    private void Refit(int index)
+    {
+        ref var node = ref _nodes[index];
+        ref var left = ref _nodes[node.Left];
+        ref var right = ref _nodes[node.Right];
+        node.Box = left.Box.Union(right.Box);
+        node.Height = 1 + Math.Max(left.Height, right.Height);
+    }
+
+    private int Balance(int index)
+    {
+        var left = _nodes[index].Left;
+        var right = _nodes[index].Right;
+        var lean = _nodes[right].Height - _nodes[left].Height;
+        return lean > 1 ? Lift(index, right) : lean < -1 ? Lift(index, left) : index;
+    }
+
+    // Lifts a too-tall child above its parent: the child keeps its taller half and hands the shorter half down.
+    private int Lift(int index, int child)
+    {
+        var upper = _nodes[index].Parent;
+        var first = _nodes[child].Left;
+        var second = _nodes[child].Right;
+        var (taller, shorter) = _nodes[first].Height >= _nodes[second].Height ? (first, second) : (second, first);
+
+        _nodes[child].Parent = upper;
+        ReplaceChild(upper, index, child);
+        _nodes[child].Left = index;
+        _nodes[child].Right = taller;
+        _nodes[index].Parent = child;
+        if (_nodes[index].Left == child)
+        {
+            _nodes[index].Left = shorter;
+        }
+        else
+        {
+            _nodes[index].Right = shorter;
+        }
+
+        _nodes[shorter].Parent = index;
+        Refit(index);
+        Refit(child);
+        return child;
+    }
+
+    private struct Node
+    {
+        public BoundingBox Box;
+        public Collider? Collider;
+        public int Parent;
+        public int Left;
+        public int Right;
+        public int Height;
+    }
+}

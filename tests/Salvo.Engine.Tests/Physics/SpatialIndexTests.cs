@@ -1,0 +1,168 @@
+using System.Numerics;
+using Salvo.Engine.Physics;
+
+namespace Salvo.Engine.Tests.Physics;
+
+public class SpatialIndexTests
+{
+    private const int Colliders = 1000;
+
+    [Fact]
+    public void Ray_casts_through_the_index_find_what_testing_every_collider_finds()
+    {
+        using var world = new World();
+        var random = new Random(1234);
+        var all = RandomScene(random);
+
+        AssertRaysAgree(world, all, random, rays: 3000);
+    }
+
+    [Fact]
+    public void The_index_follows_colliders_that_move_grow_hide_come_back_or_leave()
+    {
+        using var world = new World();
+        var random = new Random(99);
+        var all = RandomScene(random);
+        AssertRaysAgree(world, all, random, rays: 200);
+
+        for (var round = 0; round < 5; round++)
+        {
+            foreach (var collider in all.Where(_ => random.NextDouble() < 0.3))
+            {
+                switch (random.Next(4))
+                {
+                    case 0:
+                        collider.SceneObject.Transform.Position += RandomVector(random, 8f);
+                        break;
+                    case 1:
+                        collider.SceneObject.Transform.Rotation = RandomRotation(random);
+                        break;
+                    case 2:
+                        collider.Center = RandomVector(random, 2f);
+                        break;
+                    default:
+                        collider.SceneObject.SetActive(!collider.SceneObject.ActiveSelf);
+                        break;
+                }
+            }
+
+            foreach (var gone in all.Where(_ => random.NextDouble() < 0.02).ToList())
+            {
+                gone.SceneObject.Destroy();
+                all.Remove(gone);
+            }
+
+            world.RunFrame(Level.Frame);
+            AssertRaysAgree(world, all, random, rays: 400);
+        }
+    }
+
+    [Fact]
+    public void Sphere_overlaps_through_the_index_find_what_testing_every_collider_finds()
+    {
+        using var world = new World();
+        var random = new Random(7);
+        var all = RandomScene(random);
+        var found = new List<Collider>();
+
+        for (var i = 0; i < 500; i++)
+        {
+            var centre = RandomVector(random, 50f);
+            var radius = (float)random.NextDouble() * 6f;
+            var includeTriggers = random.Next(2) == 0;
+
+            world.Physics.OverlapSphere(centre, radius, found, includeTriggers);
+
+            var expected = all
+                .Where(c => includeTriggers || !c.IsTrigger)
+                .Where(c => Vector3.Distance(c.ClosestPoint(centre), centre) <= radius)
+                .ToHashSet();
+            Assert.True(expected.SetEquals(found), $"sphere {i} at {centre} r {radius}: expected {expected.Count}, found {found.Count}");
+        }
+    }
+
+    private static void AssertRaysAgree(World world, List<Collider> all, Random random, int rays)
+    {
+        var live = all.Where(c => c.SceneObject.ActiveInHierarchy && !c.SceneObject.IsDestroyed).ToList();
+        for (var i = 0; i < rays; i++)
+        {
+            var origin = RandomVector(random, 60f);
+            var direction = RandomVector(random, 1f);
+            var maxDistance = random.Next(5) == 0 ? float.PositiveInfinity : (float)random.NextDouble() * 80f;
+            var includeTriggers = random.Next(2) == 0;
+
+            var found = world.Physics.Raycast(origin, direction, maxDistance, out var hit, includeTriggers);
+
+            Collider? nearest = null;
+            var best = float.PositiveInfinity;
+            foreach (var collider in live)
+            {
+                if ((includeTriggers || !collider.IsTrigger)
+                    && collider.Raycast(origin, direction, maxDistance, out var own)
+                    && own.Distance < best)
+                {
+                    best = own.Distance;
+                    nearest = collider;
+                }
+            }
+
+            Assert.Equal(nearest is not null, found);
+            if (found)
+            {
+                Assert.Equal(best, hit.Distance, 4);
+                Assert.Same(nearest, hit.Collider);
+            }
+        }
+    }
+
+    // Boxes, spheres and capsules of mixed sizes in a 100 m cube, a tenth of them triggers, some carried by bodies.
+    private static List<Collider> RandomScene(Random random)
+    {
+        var all = new List<Collider>(Colliders);
+        for (var i = 0; i < Colliders; i++)
+        {
+            var sceneObject = new SceneObject("c" + i);
+            sceneObject.Transform.SetPositionAndRotation(RandomVector(random, 50f), RandomRotation(random));
+            if (random.Next(10) == 0)
+            {
+                sceneObject.Add<RigidBody>().IsKinematic = true;
+            }
+
+            Collider collider = random.Next(3) switch
+            {
+                0 => sceneObject.Add<BoxCollider>(),
+                1 => sceneObject.Add<SphereCollider>(),
+                _ => sceneObject.Add<CapsuleCollider>(),
+            };
+            var size = random.Next(20) == 0 ? 20f : 3f;
+            switch (collider)
+            {
+                case BoxCollider box:
+                    box.Size = new Vector3(Length(random, size), Length(random, size), Length(random, size));
+                    break;
+                case SphereCollider sphere:
+                    sphere.Radius = Length(random, size) * 0.5f;
+                    break;
+                case CapsuleCollider capsule:
+                    capsule.Radius = Length(random, size) * 0.3f;
+                    capsule.Height = Length(random, size) * 1.5f;
+                    break;
+            }
+
+            collider.IsTrigger = random.Next(10) == 0;
+            all.Add(collider);
+        }
+
+        return all;
+    }
+
+    private static float Length(Random random, float scale) => 0.05f + ((float)random.NextDouble() * scale);
+
+    private static Vector3 RandomVector(Random random, float reach) => new(
+        ((float)random.NextDouble() * 2f - 1f) * reach,
+        ((float)random.NextDouble() * 2f - 1f) * reach,
+        ((float)random.NextDouble() * 2f - 1f) * reach);
+
+    private static Quaternion RandomRotation(Random random) =>
+        Quaternion.Normalize(new Quaternion(RandomVector(random, 1f), (float)random.NextDouble() * 2f - 1f));
+}
