@@ -1,5 +1,6 @@
 using Salvo.Desktop.Headless;
 using Salvo.Desktop.Launch;
+using Salvo.Desktop.Window;
 using Salvo.Engine.Scenarios;
 using Salvo.Engine.Storage;
 
@@ -20,9 +21,10 @@ public static class Program
             return parsed.IsHelp ? ExitCodes.Success : ExitCodes.BadArguments;
         }
 
-        if (!options.Headless)
+        // Opening a window without a display crashes the process, so look first.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            errors.WriteLine("The game window arrives with the desktop front end; run with --headless for now.");
+            errors.WriteLine(noDisplay);
             return ExitCodes.BadArguments;
         }
 
@@ -40,7 +42,9 @@ public static class Program
         try
         {
             using var world = GameLaunch.Start(options, output);
-            return new HeadlessRunner(options, output, errors).Run(world, script);
+            return options.Headless
+                ? new HeadlessRunner(options, output, errors).Run(world, script)
+                : new WindowRunner(options, output, errors).Run(world, script);
         }
         catch (SaveFolderException error)
         {

@@ -11,6 +11,7 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(SplashSceneBuilder.Name, 0, SplashSceneBuilder.Build);
+        scenes.Register(GallerySceneBuilder.Name, GallerySceneBuilder.BuildIndex, GallerySceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.Name, LevelSelectionSceneBuilder.BuildIndex, LevelSelectionSceneBuilder.Build);
         scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.Build);
         scenes.Register(GamePlaySceneBuilder.Name, GamePlaySceneBuilder.BuildIndex, GamePlaySceneBuilder.Build);

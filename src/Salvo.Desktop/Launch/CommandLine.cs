@@ -21,10 +21,15 @@ public static class CommandLine
         var offline = new Option<bool>("--offline") { Description = "Make the device report no internet." };
         var script = new Option<string?>("--script") { Description = "Play a scenario file (see docs/scenarios.md)." };
         var dumpScene = new Option<bool>("--dump-scene") { Description = "Print the scene hierarchy at exit." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window over the whole screen (F11 toggles)." };
+        var windowed = new Option<bool>("--windowed") { Description = "Open a window (the default)." };
+        var resolution = new Option<string?>("--resolution") { Description = "Size of the window, WIDTHxHEIGHT (1280x720 by default)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE." };
 
         var root = new RootCommand("Salvo: a mission-based first-person shooter.")
         {
             headless, frames, seconds, scene, saveDir, seed, trace, script, dumpScene, ads, offline,
+            fullscreen, windowed, resolution, screenshot,
         };
 
         if (args.Any(a => a is "--help" or "-h" or "-?"))
@@ -40,6 +45,28 @@ public static class CommandLine
             return new CommandLineResult(null, result.Errors[0].Message + " (see --help)", IsHelp: false);
         }
 
+        if (result.GetValue(fullscreen) && result.GetValue(windowed))
+        {
+            return new CommandLineResult(null, "Choose one of --fullscreen and --windowed (see --help)", IsHelp: false);
+        }
+
+        var size = WindowSize.Default;
+        if (result.GetValue(resolution) is { } resolutionText)
+        {
+            if (WindowSize.Parse(resolutionText) is not { } parsedSize)
+            {
+                return new CommandLineResult(null, $"--resolution takes WIDTHxHEIGHT, such as 1920x1080, from 320x180 up; '{resolutionText}' is not one (see --help)", IsHelp: false);
+            }
+
+            size = parsedSize;
+        }
+
+        var windowAsked = result.GetValue(fullscreen) || result.GetValue(windowed) || result.GetValue(resolution) is not null || result.GetValue(screenshot) is not null;
+        if (windowAsked && result.GetValue(headless))
+        {
+            return new CommandLineResult(null, "--fullscreen, --windowed, --resolution and --screenshot need the window; drop --headless (see --help)", IsHelp: false);
+        }
+
         var options = new LaunchOptions
         {
             Headless = result.GetValue(headless),
@@ -53,6 +80,9 @@ public static class CommandLine
             Offline = result.GetValue(offline),
             Script = result.GetValue(script),
             DumpScene = result.GetValue(dumpScene),
+            Fullscreen = result.GetValue(fullscreen),
+            Resolution = size,
+            Screenshot = result.GetValue(screenshot),
         };
 
         return Validate(options) is { } problem
@@ -70,6 +100,11 @@ public static class CommandLine
         if (options.Seconds is { } s && (!double.IsFinite(s) || s < 0))
         {
             return "--seconds must be 0 or more.";
+        }
+
+        if (options.Screenshot is { Length: 0 })
+        {
+            return "--screenshot needs a file.";
         }
 
         if (options.SaveFolder is { Length: 0 })

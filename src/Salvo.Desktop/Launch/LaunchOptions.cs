@@ -37,6 +37,36 @@ public sealed record LaunchOptions
     /// <summary>Print the scene hierarchy at exit.</summary>
     public bool DumpScene { get; init; }
 
+    /// <summary>Open the window over the whole screen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Size of the window's drawing area in pixels.</summary>
+    public WindowSize Resolution { get; init; } = WindowSize.Default;
+
+    /// <summary>Save a picture of the last frame to this file.</summary>
+    public string? Screenshot { get; init; }
+
     /// <summary>True when the run ends by itself (a frame, time or script limit) rather than when the player quits.</summary>
     public bool IsBounded => Frames is not null || Seconds is not null || Script is not null;
+}
+
+/// <summary>Width and height of the window's drawing area in pixels.</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    /// <summary>The reference canvas size, which the window opens at unless told otherwise.</summary>
+    public static readonly WindowSize Default = new(1280, 720);
+
+    /// <summary>Reads "WIDTHxHEIGHT", such as "1920x1080"; null if the text is not one.</summary>
+    public static WindowSize? Parse(string text)
+    {
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], System.Globalization.NumberStyles.None, null, out var width)
+            && int.TryParse(parts[1], System.Globalization.NumberStyles.None, null, out var height)
+            && width is >= 320 and <= 16384 && height is >= 180 and <= 16384
+            ? new WindowSize(width, height)
+            : null;
+    }
+
+    public override string ToString() => $"{Width}x{Height}";
 }

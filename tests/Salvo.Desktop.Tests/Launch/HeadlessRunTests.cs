@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Salvo.Desktop.Tests.Window;
 
 namespace Salvo.Desktop.Tests.Launch;
 
@@ -138,11 +139,16 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Without_headless_the_program_explains_and_exits_2()
+    public void Without_a_display_the_window_says_so_in_one_line_suggests_headless_and_exits_2()
     {
-        using var run = new ProgramRun();
+        using var run = new ChildRun();
+        run.Environment["DISPLAY"] = null;
 
-        Assert.Equal(2, run.Run("--frames", "1"));
-        Assert.Contains("--headless", run.Errors);
+        var code = run.Run("--frames", "1");
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("--headless", line);
+        Assert.False(File.Exists(Path.Combine(run.SaveFolder, "prefs.db")));
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Salvo.Content.Style;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Menu;
+using Salvo.Game.Profile;
+using static Salvo.Content.Scenes.MainMenu.MenuWidgets;
+
+namespace Salvo.Content.Scenes.MainMenu;
+
+/// <summary>The missions panel with its three categories, and the daily bonus panel with the chest.</summary>
+internal static class MissionPanels
+{
+    private const float TabsY = 208f;
+
+    public static void Missions(SceneObject root, MainMenuUI menu)
+    {
+        var panel = Group("Missions", root);
+        panel.SetActive(false);
+        menu.MissionsPanel = panel;
+
+        BackButton(panel, HomePanels.HeadingY).OnClick.Bind(() => menu.BacktoMainMenuPan1());
+        Title(panel, new Vector2(640f, HomePanels.HeadingY), "MISSIONS");
+
+        var tab = new Vector2(192f, Spacing.SmallButtonHeight);
+        SecondaryButton("EliteTab", panel, new Vector2(432f, TabsY), tab, "ELITE").OnClick.Bind(() => menu.EliteMissionPan());
+        SecondaryButton("RoyaleTab", panel, new Vector2(640f, TabsY), tab, "ROYALE").OnClick.Bind(() => menu.RoyaleBattlePan());
+        SecondaryButton("CombatTab", panel, new Vector2(848f, TabsY), tab, "COMBAT").OnClick.Bind(() => menu.CombatFieldPan());
+
+        menu.EliteMissionPanel = Category(panel, menu, ProfileKeys.EliteMissionPanel, "ELITE MISSION", "Missions 1 to 10", "Strike teams, hostage rescues and hard targets.");
+        menu.RoyaleBattlePanel = Category(panel, menu, ProfileKeys.RoyaleBattlePanel, "ROYALE BATTLE", "Missions 11 to 20", "Fog, far ranges and every squad for itself.");
+        menu.CombatFieldPanel = Category(panel, menu, ProfileKeys.CombatFieldPanel, "COMBAT FIELD", "Missions 21 to 30", "Open ground, heavy fire, no retreat.");
+        menu.RoyaleBattlePanel.SetActive(false);
+        menu.CombatFieldPanel.SetActive(false);
+
+        // Revealed by the challenge panels of a category; the return from the squad screen hides it again.
+        var play = PrimaryButton("PlayButton", panel, new Vector2(640f, 648f), new Vector2(320f, Spacing.ButtonHeight), "PLAY");
+        play.OnClick.Bind(() => menu.btn_Play());
+        play.SceneObject.SetActive(false);
+        menu.PlayButton = play.SceneObject;
+    }
+
+    public static void DailyBonus(SceneObject root, MainMenuUI menu, DailyReward chest)
+    {
+        var panel = Group("DailyBonus", root);
+        panel.SetActive(false);
+        menu.DaiyBonusPanel = panel;
+
+        BackButton(panel, HomePanels.HeadingY).OnClick.Bind(() => menu.BacktoMainMenuPan1());
+        Title(panel, new Vector2(640f, HomePanels.HeadingY), "DAILY BONUS");
+
+        var card = Card("Card", panel, new Vector2(640f, 416f), new Vector2(560f, 432f));
+        Caption("Offer", card, new Vector2(640f, 240f), 512f, "Open the chest every " + MainMenuSceneBuilder.ChestHours + " hours for");
+        Label("Rewards", card, new Vector2(640f, 272f), new Vector2(512f, 32f), "+" + DeductionMoney.CoinGrant + " coins, +1 grenade, +1 health pack", TypeSizes.Body, Palette.Text, bold: true);
+
+        var button = Ui.Button("Chest", card, new Vector2(640f, 408f), new Vector2(192f));
+        button.Require<Image>().Sprite = "chest";
+        var chestButton = button.Require<Button>();
+        chestButton.OnClick.Bind(() => chest.ChestClick());
+        chest.ChestButton = chestButton;
+
+        chest.ChestTimer = Label("Timer", card, new Vector2(640f, 560f), new Vector2(448f, 40f), "", TypeSizes.Heading, Palette.Accent, bold: true);
+    }
+
+    private static SceneObject Category(SceneObject missions, MainMenuUI menu, string name, string title, string range, string line)
+    {
+        var card = Card(name, missions, new Vector2(640f, 432f), new Vector2(832f, 320f));
+        Label("Title", card, new Vector2(640f, 320f), new Vector2(784f, 48f), title, TypeSizes.Title, Palette.Text, bold: true);
+        Label("Range", card, new Vector2(640f, 368f), new Vector2(784f, 24f), range, TypeSizes.Caption, Palette.Accent, bold: true);
+        Label("Line", card, new Vector2(640f, 416f), new Vector2(784f, 32f), line, TypeSizes.Body, Palette.TextMuted);
+        PrimaryButton("Play", card, new Vector2(640f, 520f), new Vector2(320f, Spacing.ButtonHeight), "PLAY").OnClick.Bind(() => menu.btn_Play());
+        return card;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Salvo.Content.Style;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Menu;
+using Salvo.Game.Profile;
+using static Salvo.Content.Scenes.MainMenu.MenuWidgets;
+
+namespace Salvo.Content.Scenes.MainMenu;
+
+/// <summary>What opens over the menu: settings, the control customization, the info panel, the reward pop-up and the coin tip.</summary>
+internal static class ModalPanels
+{
+    /// <summary>Canvas order of the reward pop-up: over the menu.</summary>
+    public const int PopupSortOrder = 10;
+
+    /// <summary>Canvas order of the "not enough coins" tip: over everything.</summary>
+    public const int TipSortOrder = 20;
+
+    public static void Settings(SceneObject root, MainMenuUI menu)
+    {
+        var shade = ModalGroup("Settings", root);
+        shade.SetActive(false);
+        menu.settingPanel = shade;
+
+        var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(480f, 400f));
+        Title(card, new Vector2(640f, 208f), "SETTINGS");
+        Label("Sound", card, new Vector2(480f, 288f), new Vector2(112f, 32f), "Sound", TypeSizes.Body, Palette.Text, alignment: TextAlignment.Left);
+        var toggle = new Vector2(128f, Spacing.SmallButtonHeight);
+        SecondaryButton("SoundOn", card, new Vector2(632f, 288f), toggle, "ON").OnClick.Bind(() => menu.SoundOn());
+        SecondaryButton("SoundOff", card, new Vector2(776f, 288f), toggle, "OFF").OnClick.Bind(() => menu.SoundOff());
+        SecondaryButton("Controls", card, new Vector2(640f, 376f), new Vector2(432f, 56f), "CUSTOMIZE CONTROLS").OnClick.Bind(() => menu.CustomizationOn());
+        PrimaryButton("Back", card, new Vector2(640f, 480f), new Vector2(432f, 56f), "BACK").OnClick.Bind(() => menu.SetingBack());
+    }
+
+    public static void Customization(SceneObject root, MainMenuUI menu)
+    {
+        var shade = ModalGroup("Customization", root);
+        shade.SetActive(false);
+        menu.customizationPanel = shade;
+
+        var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(640f, 320f));
+        Title(card, new Vector2(640f, 240f), "CONTROLS");
+        Caption("Hint", card, new Vector2(640f, 304f), 592f, "Drag a control to where your thumb wants it.");
+        Caption("Kept", card, new Vector2(640f, 336f), 592f, "The layout is kept as you drag.");
+        PrimaryButton("Save", card, new Vector2(640f, 448f), new Vector2(320f, 56f), "SAVE").OnClick.Bind(() => menu.CustomizationSave());
+    }
+
+    public static void Info(SceneObject root, MainMenuUI menu)
+    {
+        var shade = ModalGroup("Info", root);
+        shade.SetActive(false);
+        menu.iInfoPanel = shade;
+
+        var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(640f, 400f));
+        Title(card, new Vector2(640f, 208f), "ABOUT SALVO");
+        string[] lines =
+        [
+            "Thirty missions on three fronts.",
+            "Earn coins in missions and spend them in the shop.",
+            "Bought guns go with you into every mission.",
+            "Open the daily chest every " + MainMenuSceneBuilder.ChestHours + " hours.",
+        ];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Label("Line" + (i + 1), card, new Vector2(640f, 272f + (i * 40f)), new Vector2(592f, 32f), lines[i], TypeSizes.Body, Palette.TextMuted);
+        }
+
+        PrimaryButton("Close", card, new Vector2(640f, 488f), new Vector2(320f, 56f), "CLOSE").OnClick.Bind(() => menu.iInfoPanOff());
+    }
+
+    public static void RewardPopup(MainMenuUI menu)
+    {
+        var popup = Ui.Canvas("Popups", PopupSortOrder);
+        menu.ThousandCoinsGets = Message(popup, "CoinsReward", "coin", "+" + DeductionMoney.CoinGrant + " COINS", "Thanks for watching!");
+        menu.OneHealthGets = Message(popup, "HealthReward", "health", "+1 HEALTH PACK", "Thanks for watching!");
+        menu.OneGrenadeGets = Message(popup, "GrenadeReward", "grenade", "+1 GRENADE", "Thanks for watching!");
+        menu.InternetNotConnected = Message(popup, "NoInternet", "close", "NO CONNECTION", "Check your internet connection and try again.");
+        menu.ADSNotAvailable = Message(popup, "NoVideo", "close", "NO VIDEO", "No video is ready right now. Try again later.");
+
+        // After the messages, so that it draws over them.
+        var close = PrimaryButton("Close", popup, new Vector2(640f, 456f), new Vector2(200f, 56f), "OK");
+        close.OnClick.Bind(() => menu.backOffromPanel());
+        close.SceneObject.SetActive(false);
+        menu.Backbt = close.SceneObject;
+    }
+
+    /// <summary>The template of the shop's "not enough coins" tip; the chest shows a copy of it.</summary>
+    public static SceneObject CoinTip()
+    {
+        var tip = Ui.Canvas("CoinTip", TipSortOrder);
+        var toast = Pill("Toast", tip, new Vector2(640f, 624f), new Vector2(400f, 56f), Palette.Danger);
+        Label("Text", toast, new Vector2(640f, 624f), new Vector2(368f, 32f), "Not enough coins", TypeSizes.Body, Palette.Text, bold: true);
+        tip.SetActive(false);
+        return tip;
+    }
+
+    private static SceneObject Message(SceneObject popup, string name, string sprite, string title, string line)
+    {
+        var shade = ModalGroup(name, popup);
+        var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(480f, 288f));
+        Icon("Icon", card, new Vector2(640f, 272f), 64f, sprite);
+        Label("Title", card, new Vector2(640f, 336f), new Vector2(432f, 40f), title, TypeSizes.Heading, Palette.Text, bold: true);
+        Caption("Line", card, new Vector2(640f, 376f), 432f, line);
+        shade.SetActive(false);
+        return shade;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using Salvo.Desktop.Rendering;
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Input;
+
+/// <summary>Feeds the window's keyboard and mouse into the world's input state before each frame, and locks the pointer while a scene looks with it.</summary>
+/// <remarks>Only changes are passed on, so that what a scenario holds or points at stays until the player's own hand changes it.</remarks>
+internal sealed class InputFeeder
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .Select(k => (k, KeyMap.ToRaylib(k)))
+        .ToArray();
+
+    private static readonly (PointerButton Button, MouseButton Raylib)[] Buttons =
+    [
+        (PointerButton.Primary, MouseButton.Left),
+        (PointerButton.Secondary, MouseButton.Right),
+        (PointerButton.Middle, MouseButton.Middle),
+    ];
+
+    private readonly bool[] _keysHeld = new bool[Keys.Length];
+    private readonly bool[] _buttonsHeld = new bool[Buttons.Length];
+    private Vector2 _mouse = new(float.NaN);
+    private bool _locked;
+    private bool _skipDelta;
+
+    public void Feed(InputState input, CanvasLayout layout)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var (key, raylibKey) = Keys[i];
+            switch (Compare(Raylib.IsKeyPressed(raylibKey), Raylib.IsKeyDown(raylibKey), ref _keysHeld[i]))
+            {
+                case Change.Pulse:
+                    input.SetKey(key, true);
+                    input.SetKey(key, false);
+                    break;
+                case Change.Down:
+                    input.SetKey(key, true);
+                    break;
+                case Change.Up:
+                    input.SetKey(key, false);
+                    break;
+            }
+        }
+
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var (button, raylibButton) = Buttons[i];
+            switch (Compare(Raylib.IsMouseButtonPressed(raylibButton), Raylib.IsMouseButtonDown(raylibButton), ref _buttonsHeld[i]))
+            {
+                case Change.Pulse:
+                    input.SetButton(button, true);
+                    input.SetButton(button, false);
+                    break;
+                case Change.Down:
+                    input.SetButton(button, true);
+                    break;
+                case Change.Up:
+                    input.SetButton(button, false);
+                    break;
+            }
+        }
+
+        input.AddScroll(Raylib.GetMouseWheelMove());
+        FeedPointer(input, layout);
+    }
+
+    private void FeedPointer(InputState input, CanvasLayout layout)
+    {
+        if (input.PointerLockRequested != _locked)
+        {
+            _locked = input.PointerLockRequested;
+            if (_locked)
+            {
+                Raylib.DisableCursor();
+
+                // The first movement after locking is the jump to the window's centre, not the player's hand.
+                _skipDelta = true;
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
+        }
+
+        if (_locked)
+        {
+            var delta = Raylib.GetMouseDelta();
+            if (_skipDelta)
+            {
+                _skipDelta = false;
+            }
+            else if (delta != Vector2.Zero)
+            {
+                input.AddLook(delta);
+            }
+
+            return;
+        }
+
+        var mouse = Raylib.GetMousePosition();
+        if (mouse != _mouse)
+        {
+            _mouse = mouse;
+            input.SetPointer(layout.ToCanvas(mouse));
+        }
+    }
+
+    private enum Change
+    {
+        None,
+        Down,
+        Up,
+
+        /// <summary>Pressed and let go within one frame: still a press.</summary>
+        Pulse,
+    }
+
+    private static Change Compare(bool pressed, bool down, ref bool held)
+    {
+        var was = held;
+        held = down;
+        if (pressed && !down)
+        {
+            return Change.Pulse;
+        }
+
+        return down == was ? Change.None : down ? Change.Down : Change.Up;
+    }
+}

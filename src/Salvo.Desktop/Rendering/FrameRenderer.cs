@@ -1,0 +1,38 @@
+using Raylib_cs;
+using Salvo.Desktop.Sprites;
+using Salvo.Desktop.Text;
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>Draws one frame of the world into the window: the 3D view, then the UI on the letterboxed canvas.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly FontSet _fonts = new();
+    private readonly SpriteAtlas _sprites = new();
+    private readonly UiRenderer _ui;
+
+    public FrameRenderer()
+    {
+        _ui = new UiRenderer(_fonts, _sprites);
+    }
+
+    /// <summary>Where the canvas sits in the window now.</summary>
+    public static CanvasLayout Layout => CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Draws the frame between BeginDrawing and EndDrawing, leaving everything flushed so the screen can be read back.</summary>
+    public void Draw(World world)
+    {
+        _scene.Draw(world);
+        _ui.Draw(world, Layout);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _fonts.Dispose();
+        _sprites.Dispose();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Rendering;
+
+/// <summary>The one shader of the 3D view: a directional light plus ambient, and linear fog by eye distance.</summary>
+internal sealed class LightingShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform int fogOn;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        out vec4 finalColor;
+        void main()
+        {
+            float diffuse = max(dot(normalize(fragNormal), lightDirection), 0.0);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
+            if (fogOn == 1)
+            {
+                float depth = 1.0 / gl_FragCoord.w;
+                float amount = clamp((depth - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+                lit = mix(lit, fogColor, amount);
+            }
+            finalColor = vec4(lit, colDiffuse.a);
+        }
+        """;
+
+    // The sun stands high, behind and to the left of a camera that looks along +Z.
+    private static readonly Vector3 TowardsSun = Vector3.Normalize(new Vector3(-0.45f, 1f, -0.6f));
+    private static readonly Vector3 SunColor = new(0.72f, 0.70f, 0.66f);
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambient;
+    private readonly int _fogOn;
+    private readonly int _fogColor;
+    private readonly int _fogStart;
+    private readonly int _fogEnd;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _fogOn = Raylib.GetShaderLocation(Shader, "fogOn");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogStart = Raylib.GetShaderLocation(Shader, "fogStart");
+        _fogEnd = Raylib.GetShaderLocation(Shader, "fogEnd");
+        Raylib.SetShaderValue(Shader, _lightDirection, CameraView.ToRaylib(TowardsSun), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, SunColor, ShaderUniformDataType.Vec3);
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Sends this frame's ambient light and fog.</summary>
+    public void Apply(RenderSettings settings)
+    {
+        Raylib.SetShaderValue(Shader, _ambient, ToVector(settings.Ambient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogOn, settings.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _fogColor, ToVector(settings.FogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogStart, settings.FogStart, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogEnd, settings.FogEnd, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    private static Vector3 ToVector(Salvo.Engine.Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
+}

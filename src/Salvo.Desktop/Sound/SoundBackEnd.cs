@@ -1,0 +1,213 @@
+using Raylib_cs;
+using Salvo.Desktop.Assets;
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Sound;
+
+/// <summary>Plays the world's sound commands through raylib: clips from assets/sounds loaded once, loops as music streams, the global pause on everything.</summary>
+internal sealed class SoundBackEnd : IDisposable
+{
+    /// <summary>Copies of one clip that may sound at once (overlapping shots).</summary>
+    private const int VoicesPerClip = 6;
+
+    public const string NoDeviceLine = "sound: no audio device; the game runs silent.";
+
+    private readonly Dictionary<string, Raylib_cs.Sound> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Voice>> _voices = new(StringComparer.Ordinal);
+    private readonly List<Voice> _all = [];
+    private readonly bool _ready;
+    private bool _paused;
+
+    /// <summary>Opens the audio device and loads every clip; with no device, says so once and registers the clip lengths all the same.</summary>
+    public SoundBackEnd(World world, Action<string> sayOnce)
+    {
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready)
+        {
+            sayOnce(NoDeviceLine);
+        }
+
+        if (!Directory.Exists(AssetFolder.Sounds))
+        {
+            return;
+        }
+
+        foreach (var path in Directory.EnumerateFiles(AssetFolder.Sounds, "*.wav").Order(StringComparer.Ordinal))
+        {
+            var clip = Path.GetFileNameWithoutExtension(path);
+            var wave = Raylib.LoadWave(path);
+            if (wave.SampleCount == 0 || wave.SampleRate == 0)
+            {
+                continue;
+            }
+
+            world.Audio.RegisterClip(clip, (float)wave.SampleCount / wave.SampleRate);
+            if (_ready)
+            {
+                _sounds[clip] = Raylib.LoadSoundFromWave(wave);
+            }
+
+            Raylib.UnloadWave(wave);
+        }
+    }
+
+    /// <summary>Acts on this frame's commands, follows the global pause and the sources' volumes, and feeds the music streams.</summary>
+    public void Update(AudioState audio)
+    {
+        if (!_ready)
+        {
+            audio.ClearCommands();
+            return;
+        }
+
+        var commands = audio.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            switch (command.Kind)
+            {
+                case SoundCommandKind.Play:
+                    StopVoicesOf(command.Source);
+                    Start(command.Source, command.Clip, command.Source.Loop);
+                    break;
+                case SoundCommandKind.PlayOnce:
+                    Start(command.Source, command.Clip, loop: false);
+                    break;
+                case SoundCommandKind.Stop:
+                    StopVoicesOf(command.Source);
+                    break;
+            }
+        }
+
+        audio.ClearCommands();
+        _paused = audio.Paused;
+
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var voice = _all[i];
+            if (voice.Owner is not { } owner)
+            {
+                continue;
+            }
+
+            if (_paused)
+            {
+                voice.Hold();
+                continue;
+            }
+
+            voice.Release();
+            voice.SetVolume(Math.Clamp(owner.Volume, 0f, 1f));
+            if (voice.IsMusic)
+            {
+                Raylib.UpdateMusicStream(voice.Music);
+            }
+            else if (!voice.IsPlaying)
+            {
+                voice.Owner = null;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _all)
+        {
+            if (voice.IsMusic)
+            {
+                Raylib.UnloadMusicStream(voice.Music);
+            }
+            else
+            {
+                Raylib.UnloadSoundAlias(voice.Sound);
+            }
+        }
+
+        foreach (var sound in _sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+
+        Raylib.CloseAudioDevice();
+    }
+
+    private void Start(AudioSource source, string clip, bool loop)
+    {
+        if (FreeVoice(clip, loop) is not { } voice)
+        {
+            return;
+        }
+
+        // A looping clip has one stream: a second source that loops it takes it over.
+        voice.Owner = source;
+        voice.Start(Math.Clamp(source.Volume, 0f, 1f));
+        if (_paused)
+        {
+            voice.Hold();
+        }
+    }
+
+    private Voice? FreeVoice(string clip, bool loop)
+    {
+        if (!_sounds.TryGetValue(clip, out var sound))
+        {
+            return null;
+        }
+
+        if (!_voices.TryGetValue(clip, out var voices))
+        {
+            voices = [];
+            _voices[clip] = voices;
+        }
+
+        Voice? firstCopy = null;
+        var copies = 0;
+        foreach (var voice in voices)
+        {
+            if (voice.IsMusic == loop && (loop || voice.Owner is null || !voice.IsPlaying))
+            {
+                return voice;
+            }
+
+            if (!voice.IsMusic)
+            {
+                firstCopy ??= voice;
+                copies++;
+            }
+        }
+
+        if (loop || copies < VoicesPerClip)
+        {
+            var added = loop
+                ? Voice.ForMusic(clip, LoopingMusic(clip))
+                : Voice.ForSound(clip, Raylib.LoadSoundAlias(sound));
+            voices.Add(added);
+            _all.Add(added);
+            return added;
+        }
+
+        // Every copy sounds: the first one gives way.
+        firstCopy!.Stop();
+        return firstCopy;
+    }
+
+    private static Music LoopingMusic(string clip)
+    {
+        var music = Raylib.LoadMusicStream(Path.Combine(AssetFolder.Sounds, clip + ".wav"));
+        music.Looping = true;
+        return music;
+    }
+
+    private void StopVoicesOf(AudioSource source)
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            if (_all[i].Owner == source)
+            {
+                _all[i].Stop();
+            }
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Raylib_cs;
+using Salvo.Engine;
+
+namespace Salvo.Desktop.Sound;
+
+/// <summary>One playing sound: a copy of a clip's sound that shares its samples, or the music stream of a looping clip.</summary>
+internal sealed class Voice
+{
+    private Voice(string clip, Raylib_cs.Sound sound, Music music, bool isMusic)
+    {
+        Clip = clip;
+        Sound = sound;
+        Music = music;
+        IsMusic = isMusic;
+    }
+
+    public string Clip { get; }
+
+    public Raylib_cs.Sound Sound { get; }
+
+    public Music Music { get; }
+
+    public bool IsMusic { get; }
+
+    /// <summary>The source it plays for, or null when it is free.</summary>
+    public AudioSource? Owner { get; set; }
+
+    /// <summary>True while the global pause holds it.</summary>
+    public bool Held { get; set; }
+
+    public float Volume { get; set; } = -1f;
+
+    public static Voice ForSound(string clip, Raylib_cs.Sound sound) => new(clip, sound, default, false);
+
+    public static Voice ForMusic(string clip, Music music) => new(clip, default, music, true);
+
+    public bool IsPlaying => Held || (IsMusic ? Raylib.IsMusicStreamPlaying(Music) : Raylib.IsSoundPlaying(Sound));
+
+    public void Start(float volume)
+    {
+        Held = false;
+        SetVolume(volume);
+        if (IsMusic)
+        {
+            Raylib.StopMusicStream(Music);
+            Raylib.PlayMusicStream(Music);
+        }
+        else
+        {
+            Raylib.PlaySound(Sound);
+        }
+    }
+
+    public void Stop()
+    {
+        Held = false;
+        Owner = null;
+        if (IsMusic)
+        {
+            Raylib.StopMusicStream(Music);
+        }
+        else
+        {
+            Raylib.StopSound(Sound);
+        }
+    }
+
+    public void Hold()
+    {
+        if (Held || !IsPlaying)
+        {
+            return;
+        }
+
+        Held = true;
+        if (IsMusic)
+        {
+            Raylib.PauseMusicStream(Music);
+        }
+        else
+        {
+            Raylib.PauseSound(Sound);
+        }
+    }
+
+    public void Release()
+    {
+        if (!Held)
+        {
+            return;
+        }
+
+        Held = false;
+        if (IsMusic)
+        {
+            Raylib.ResumeMusicStream(Music);
+        }
+        else
+        {
+            Raylib.ResumeSound(Sound);
+        }
+    }
+
+    public void SetVolume(float volume)
+    {
+        if (volume == Volume)
+        {
+            return;
+        }
+
+        Volume = volume;
+        if (IsMusic)
+        {
+            Raylib.SetMusicVolume(Music, volume);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(Sound, volume);
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Salvo.Desktop.Input;
+using Salvo.Desktop.Launch;
+using Salvo.Desktop.Rendering;
+using Salvo.Desktop.Sound;
+using Salvo.Engine;
+using Salvo.Engine.Scenarios;
+using Salvo.Engine.Storage;
+
+namespace Salvo.Desktop.Window;
+
+/// <summary>Runs the game in the window at real frame times, with the same limits, scenarios and scene dump as a headless run.</summary>
+internal sealed class WindowRunner : IScenarioHost
+{
+    /// <summary>Longest frame time passed to the game, so that a stall does not become one giant step.</summary>
+    private const float LongestFrame = 0.25f;
+
+    private readonly LaunchOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _errors;
+    private FrameRenderer? _renderer;
+    private World? _world;
+
+    public WindowRunner(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        _options = options;
+        _output = output;
+        _errors = errors;
+    }
+
+    /// <summary>Runs until a limit, the scenario's end, or the player closes the window.</summary>
+    public int Run(World world, ScenarioScript? script)
+    {
+        _world = world;
+        using var window = GameWindow.Open(_options.Resolution, _options.Fullscreen);
+        using var renderer = new FrameRenderer();
+        using var sound = new SoundBackEnd(world, SayOnce);
+        _renderer = renderer;
+        var input = new InputFeeder();
+        var player = script is null ? null : new ScenarioPlayer(world, script, this);
+        var clock = Stopwatch.StartNew();
+        var last = TimeSpan.Zero;
+        long frames = 0;
+        double seconds = 0;
+        while (!LimitReached(frames, seconds) && !GameWindow.CloseRequested)
+        {
+            if (player is not null && !player.BeforeFrame() && !HasExplicitLimit)
+            {
+                break;
+            }
+
+            var now = clock.Elapsed;
+            var delta = frames == 0 ? GameLaunch.HeadlessFrameSeconds : (float)Math.Min((now - last).TotalSeconds, LongestFrame);
+            last = now;
+
+            input.Feed(world.Input, FrameRenderer.Layout);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                GameWindow.ToggleFullscreen();
+            }
+
+            world.Update(delta);
+            sound.Update(world.Audio);
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            Raylib.EndDrawing();
+            world.EndFrame();
+            player?.AfterFrame();
+            frames++;
+            seconds += delta;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                SaveF12Screenshot();
+            }
+        }
+
+        // Commands right after the last wait still run (expectations at the end of a script).
+        if (player is not null && !player.Finished && !LimitReached(frames, seconds) && !GameWindow.CloseRequested)
+        {
+            player.BeforeFrame();
+        }
+
+        if (_options.Screenshot is { } screenshot && Screenshot.Save(renderer, world, screenshot) is { } problem)
+        {
+            _errors.WriteLine(problem);
+            return ExitCodes.BadArguments;
+        }
+
+        if (_options.DumpScene)
+        {
+            _output.Write(SceneDump.Write(world));
+        }
+
+        if (player is not null && world.ErrorCount > 0)
+        {
+            player.FailAtEnd($"{world.ErrorCount} error(s) raised by behaviours during the run; the first: {world.Log.Lines.First(l => l.StartsWith("error: ", StringComparison.Ordinal))}");
+        }
+
+        if (player?.Failure is { } failure)
+        {
+            _errors.WriteLine(failure);
+            return ExitCodes.ScenarioFailed;
+        }
+
+        return ExitCodes.Success;
+    }
+
+    public string? TakeScreenshot(string path) =>
+        _renderer is not null && _world is not null
+            ? Screenshot.Save(_renderer, _world, path)
+            : "the window is not open yet";
+
+    private void SaveF12Screenshot()
+    {
+        var path = Screenshot.NameIn(_options.SaveFolder ?? SaveFolders.Default());
+        _world!.Log.Write(TakeScreenshot(path) ?? "screenshot saved to " + path);
+    }
+
+    // Said in the trace when there is one, else on the error stream: once either way.
+    private void SayOnce(string line)
+    {
+        _world!.Log.Write(line);
+        if (!_options.Trace)
+        {
+            _errors.WriteLine(line);
+        }
+    }
+
+    private bool HasExplicitLimit => _options.Frames is not null || _options.Seconds is not null;
+
+    private bool LimitReached(long frames, double seconds) =>
+        (_options.Frames is { } maxFrames && frames >= maxFrames)
+        || (_options.Seconds is { } maxSeconds && seconds >= maxSeconds - 1e-9);
+}

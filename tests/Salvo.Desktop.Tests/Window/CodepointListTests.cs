@@ -1,0 +1,49 @@
+using Salvo.Desktop.Text;
+
+namespace Salvo.Desktop.Tests.Window;
+
+public class CodepointListTests
+{
+    [Fact]
+    public void Ranges_single_codepoints_and_comments_give_every_codepoint_once()
+    {
+        var codepoints = CodepointList.Parse("# Latin\n0041-0043\n\n20AC  # euro\r\n4E00\n");
+
+        Assert.Equal([0x41, 0x42, 0x43, 0x20AC, 0x4E00], codepoints);
+    }
+
+    [Theory]
+    [InlineData("00ZZ")]
+    [InlineData("0043-0041")]
+    [InlineData("0041-")]
+    public void A_line_that_is_not_a_codepoint_or_a_range_is_an_error_naming_it(string line)
+    {
+        var error = Assert.Throws<FormatException>(() => CodepointList.Parse(line));
+
+        Assert.Contains(line, error.Message);
+    }
+
+    [Fact]
+    public void The_shipped_fonts_cover_every_text_of_the_gallery()
+    {
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var covered = new HashSet<int>(new[] { "latin-subset", "latin-bold-subset", "cjk-subset" }
+            .SelectMany(name => CodepointList.Parse(File.ReadAllText(Path.Combine(fonts, name + ".codepoints.txt")))));
+        var source = File.ReadAllText(Path.Combine(RepositoryRoot(), "src", "Salvo.Content", "Scenes", "GallerySceneBuilder.cs"));
+
+        var missing = source.EnumerateRunes().Where(r => r.Value > 0x7F && !covered.Contains(r.Value)).Select(r => r.ToString()).Distinct();
+
+        Assert.Empty(missing);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Salvo.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName ?? throw new DirectoryNotFoundException("Salvo.sln not found above the test folder.");
+    }
+}

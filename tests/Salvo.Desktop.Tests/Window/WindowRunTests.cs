@@ -1,0 +1,100 @@
+using Salvo.Content.Scenes;
+using Salvo.Desktop.Sound;
+
+namespace Salvo.Desktop.Tests.Window;
+
+public class WindowRunTests
+{
+    [WindowFact]
+    public void The_gallery_draws_sixty_frames_into_a_picture_that_is_neither_blank_nor_uniform()
+    {
+        using var run = new ChildRun();
+
+        var code = run.Run("--scene", "Gallery", "--frames", "60", "--screenshot", run.PathOf("gallery.png"));
+
+        Assert.True(code == 0, run.Errors);
+        var image = PngImage.Load(run.PathOf("gallery.png"));
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                colours.Add(image[x, y]);
+            }
+        }
+
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours in the gallery");
+    }
+
+    [WindowFact]
+    public void A_far_clip_of_70_hides_the_box_80_away_that_a_far_clip_of_1000_shows()
+    {
+        using var run = new ChildRun();
+        var script = run.Script("""
+            frames 10
+            screenshot wide.png
+            click Canvas/Widgets/FarClip
+            frames 2
+            screenshot near.png
+            """);
+
+        var code = run.Run("--scene", GallerySceneBuilder.Name, "--script", script);
+
+        Assert.True(code == 0, run.Errors);
+        Assert.True(MarkerPixels(PngImage.Load(run.PathOf("wide.png"))) > 300, "the far marker is missing with a far clip of 1000");
+        Assert.Equal(0, MarkerPixels(PngImage.Load(run.PathOf("near.png"))));
+    }
+
+    [WindowFact]
+    public void Without_an_audio_device_the_window_runs_silent_and_says_so_once()
+    {
+        using var run = new ChildRun();
+        run.Environment["ALSA_CONFIG_PATH"] = AlsaConfig(run, "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+        run.Environment["PULSE_SERVER"] = "unix:" + run.PathOf("no-such-socket");
+
+        var code = run.Run("--scene", "Splash", "--frames", "5");
+
+        Assert.Equal(0, code);
+        Assert.Equal([SoundBackEnd.NoDeviceLine], run.ErrorLines);
+    }
+
+    [WindowFact]
+    public void With_alsas_null_device_the_splash_music_goes_through_the_sound_path()
+    {
+        using var run = new ChildRun();
+        run.Environment["ALSA_CONFIG_PATH"] = AlsaConfig(run, "pcm.!default { type null }\n");
+
+        var code = run.Run("--scene", "Splash", "--frames", "30", "--trace");
+
+        Assert.True(code == 0, run.Errors);
+        Assert.Contains("scene Splash", run.Output);
+        Assert.DoesNotContain(SoundBackEnd.NoDeviceLine, run.Output + run.Errors);
+    }
+
+    // The marker is pure magenta; lit and fogged it stays far from every other colour in the gallery.
+    private static int MarkerPixels(PngImage image)
+    {
+        var count = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 100 && b > 100 && g < 90 && Math.Abs(r - b) < 60)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    private static string AlsaConfig(ChildRun run, string devices)
+    {
+        var path = run.PathOf("asound.conf");
+        File.WriteAllText(path, "</usr/share/alsa/alsa.conf>\n" + devices);
+        return path;
+    }
+}
