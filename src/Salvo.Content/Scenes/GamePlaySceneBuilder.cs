@@ -25,6 +25,7 @@ public static class GamePlaySceneBuilder
     private static readonly Vector2 Centre = Ui.CanvasSize / 2f;
     private static readonly Vector2 CounterSize = new(192f, 56f);
     private static readonly Vector2 ResultCardSize = new(560f, 480f);
+    private static readonly Vector2 PauseCardSize = new(640f, 432f);
     private static readonly Vector2 ButtonSize = new(160f, Spacing.ButtonHeight);
 
     /// <summary>Builds the scene; a bad mission data file stops it with a <see cref="MissionDataException"/> naming the file and field.</summary>
@@ -247,16 +248,17 @@ public static class GamePlaySceneBuilder
 
     private static SceneObject BuildLevelComplete(SceneObject canvas, GameManager game, Statistics statistics)
     {
-        var (panel, card) = Modal(canvas, "LevelComplete", ResultCardSize);
+        var cardSize = ResultCardSize;
+        var (panel, card) = Modal(canvas, "LevelComplete", cardSize);
         game.levelComp = Heading(card, "LevelCompleteText", ResultCardSize, "MISSION COMPLETE", Palette.Good);
         game.GameComp = Heading(card, "GameCompleteText", ResultCardSize, "ALL MISSIONS COMPLETE", Palette.Good);
         game.GameComp.SetActive(false);
 
-        statistics.KilledEnemies1 = StatRow(card, "Kills", 0, "Enemies killed");
-        statistics.LevellScore1 = StatRow(card, "LevelScore", 1, "Level score");
-        statistics.scores1 = StatRow(card, "Coins", 2, "Coins");
-        statistics.BulletCount2 = StatRow(card, "Bullets", 3, "Bullets on target");
-        statistics.GrenadeCount2 = StatRow(card, "Grenades", 4, "Grenades thrown");
+        statistics.KilledEnemies1 = StatRow(card, cardSize, "Kills", 0, "Enemies killed");
+        statistics.LevellScore1 = StatRow(card, cardSize, "LevelScore", 1, "Level score");
+        statistics.scores1 = StatRow(card, cardSize, "Coins", 2, "Coins");
+        statistics.BulletCount2 = StatRow(card, cardSize, "Bullets", 3, "Bullets on target");
+        statistics.GrenadeCount2 = StatRow(card, cardSize, "Grenades", 4, "Grenades thrown");
 
         var y = ButtonRowY(ResultCardSize);
         var menu = StyledButton("MenuButton", card, new Vector2(Centre.X - ButtonSize.X - Spacing.Gap, y), ButtonSize, "MENU", Palette.Secondary, Palette.Text);
@@ -271,14 +273,15 @@ public static class GamePlaySceneBuilder
 
     private static SceneObject BuildGameOver(SceneObject canvas, GameManager game, Statistics statistics)
     {
-        var (panel, card) = Modal(canvas, "GameOver", ResultCardSize);
+        var cardSize = ResultCardSize;
+        var (panel, card) = Modal(canvas, "GameOver", cardSize);
         Heading(card, "GameOverText", ResultCardSize, "MISSION FAILED", Palette.Danger);
 
-        statistics.KilledEnemies2 = StatRow(card, "Kills", 0, "Enemies killed");
-        statistics.LevellScore2 = StatRow(card, "LevelScore", 1, "Level score");
-        statistics.scores2 = StatRow(card, "Coins", 2, "Coins");
-        statistics.BulletCount3 = StatRow(card, "Bullets", 3, "Bullets on target");
-        statistics.GrenadeCount3 = StatRow(card, "Grenades", 4, "Grenades thrown");
+        statistics.KilledEnemies2 = StatRow(card, cardSize, "Kills", 0, "Enemies killed");
+        statistics.LevellScore2 = StatRow(card, cardSize, "LevelScore", 1, "Level score");
+        statistics.scores2 = StatRow(card, cardSize, "Coins", 2, "Coins");
+        statistics.BulletCount3 = StatRow(card, cardSize, "Bullets", 3, "Bullets on target");
+        statistics.GrenadeCount3 = StatRow(card, cardSize, "Grenades", 4, "Grenades thrown");
 
         var y = ButtonRowY(ResultCardSize);
         var menu = StyledButton("MenuButton", card, new Vector2(Centre.X - (ButtonSize.X / 2f) - (Spacing.Gap / 2f), y), ButtonSize, "MENU", Palette.Secondary, Palette.Text);
@@ -290,17 +293,18 @@ public static class GamePlaySceneBuilder
 
     private static SceneObject BuildPause(SceneObject canvas, GameManager game, Statistics statistics)
     {
-        var (panel, card) = Modal(canvas, "Pause", ResultCardSize);
-        Heading(card, "PauseText", ResultCardSize, "PAUSED", Palette.Text);
+        var cardSize = PauseCardSize;
+        var (panel, card) = Modal(canvas, "Pause", cardSize);
+        Heading(card, "PauseText", cardSize, "PAUSED", Palette.Text);
 
-        statistics.LevellScore = StatRow(card, "LevelScore", 0, "Level score");
-        statistics.scores = StatRow(card, "Coins", 1, "Coins");
-        statistics.BulletCount1 = StatRow(card, "Bullets", 2, "Bullets on target");
-        statistics.GrenadeCount1 = StatRow(card, "Grenades", 3, "Grenades thrown");
+        statistics.LevellScore = StatRow(card, cardSize, "LevelScore", 0, "Level score");
+        statistics.scores = StatRow(card, cardSize, "Coins", 1, "Coins");
+        statistics.BulletCount1 = StatRow(card, cardSize, "Bullets", 2, "Bullets on target");
+        statistics.GrenadeCount1 = StatRow(card, cardSize, "Grenades", 3, "Grenades thrown");
 
-        var y = ButtonRowY(ResultCardSize);
-        var size = new Vector2((ResultCardSize.X - (2f * Spacing.Padding) - (3f * Spacing.Gap)) / 4f, Spacing.ButtonHeight);
-        var left = Centre.X - (ResultCardSize.X / 2f) + Spacing.Padding + (size.X / 2f);
+        var y = ButtonRowY(cardSize);
+        var size = new Vector2((cardSize.X - (2f * Spacing.Padding) - (3f * Spacing.Gap)) / 4f, Spacing.ButtonHeight);
+        var left = Centre.X - (cardSize.X / 2f) + Spacing.Padding + (size.X / 2f);
         var step = size.X + Spacing.Gap;
         var menu = StyledButton("MenuButton", card, new Vector2(left, y), size, "MENU", Palette.Secondary, Palette.Text);
         menu.Require<Button>().OnClick.Bind(() => game.btn_MainMenu());
@@ -392,10 +396,10 @@ public static class GamePlaySceneBuilder
     }
 
     /// <summary>A row of a result card: the caption on the left, the number on the right.</summary>
-    private static Text StatRow(SceneObject card, string name, int index, string caption)
+    private static Text StatRow(SceneObject card, Vector2 cardSize, string name, int index, string caption)
     {
-        var y = Centre.Y - (ResultCardSize.Y / 2f) + 120f + (index * 48f);
-        var width = ResultCardSize.X - (2f * Spacing.Padding);
+        var y = Centre.Y - (cardSize.Y / 2f) + 120f + (index * 48f);
+        var width = cardSize.X - (2f * Spacing.Padding);
         var row = Ui.Panel(name, card, new Vector2(Centre.X, y), new Vector2(width, 40f), Palette.Raised);
         row.Require<Image>().RaycastTarget = false;
         var label = Ui.Label("Caption", row, new Vector2(Centre.X - (width / 4f), y), new Vector2((width / 2f) - Spacing.Gap, 32f), caption).Require<Text>();

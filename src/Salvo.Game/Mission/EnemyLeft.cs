@@ -21,9 +21,13 @@ public sealed class EnemyLeft : Behaviour
     private int _shownLeft = int.MinValue;
     private int _shownTotal = int.MinValue;
 
+    // Made once: the tally asks for the win again on every frame at zero, and that must not allocate.
+    private Action? _levelComp;
+
     protected override void OnCreate()
     {
         instance = this;
+        _levelComp = LevelComp;
     }
 
     protected override void OnStart()
@@ -36,7 +40,7 @@ public sealed class EnemyLeft : Behaviour
         if (myenemiesleft == 0)
         {
             // Every frame at zero starts another wait; the controller's latch absorbs all but the first win.
-            StartRoutine(LevelComp());
+            CallLater(_levelComp!, CompletionDelay);
         }
 
         if (myenemiesleft < 0)
@@ -60,9 +64,8 @@ public sealed class EnemyLeft : Behaviour
             CultureInfo.InvariantCulture, $"{myenemiesleft}/{enterTotalEnimes}");
     }
 
-    private IEnumerator<Wait> LevelComp()
+    private void LevelComp()
     {
-        yield return Wait.Seconds(CompletionDelay);
         GameManager.instance?.LevelComplete();
     }
 }

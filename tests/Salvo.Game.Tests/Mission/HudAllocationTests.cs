@@ -34,6 +34,22 @@ public class HudAllocationTests : IDisposable
         Assert.Equal("3", _scene.TextOf("Canvas/HUD/Grenades/Value"));
     }
 
+    [Fact]
+    public void A_frame_behind_the_level_complete_panel_allocates_nothing_while_the_tally_sits_at_zero()
+    {
+        _scene.Play(12, 12);
+        _scene.Tally.myenemiesleft = 0;
+        _scene.RunSeconds(4f);
+        Assert.True(_scene.Shown("Canvas/LevelComplete"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _scene.Run(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Single(_scene.World.Log.Lines, "Level Complete");
+    }
+
     private sealed class Weapon : ShooterWeapon
     {
     }
