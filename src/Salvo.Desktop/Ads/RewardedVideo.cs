@@ -13,6 +13,9 @@ public sealed class RewardedVideo : Behaviour
     /// <summary>Shows the whole seconds left.</summary>
     public UiText? Countdown;
 
+    /// <summary>A bar that fills as the video plays.</summary>
+    public Image? Progress;
+
     private float _watched;
 
     protected override void Tick()
@@ -27,6 +30,7 @@ public sealed class RewardedVideo : Behaviour
         }
 
         Countdown?.SetNumber(SecondsLeft);
+        Progress?.FillAmount = _watched / Seconds;
     }
 
     /// <summary>Closes the video early: no reward is reported.</summary>

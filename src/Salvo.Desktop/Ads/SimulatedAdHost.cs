@@ -42,11 +42,11 @@ public sealed class SimulatedAdHost : IHostAdapter
         }
         else if (HostMethods.IsInterstitial(method))
         {
-            _card = Card ?? BuildCard(method);
+            _card = Card ?? BuildCard();
         }
     }
 
-    private static SceneObject BuildCard(string method)
+    private static SceneObject BuildCard()
     {
         var root = Screen("AdHost.Interstitial");
         var size = new Vector2(560f, 220f);
@@ -55,7 +55,7 @@ public sealed class SimulatedAdHost : IHostAdapter
         Style(title, TypeSizes.Heading, Palette.Accent, bold: true);
         var body = Ui.Label("Message", root, Centre + new Vector2(0f, 10f), new Vector2(500f, 36f), "A sponsor's message would play here.");
         Style(body, TypeSizes.Body, Palette.Text);
-        var note = Ui.Label("Kind", root, Centre + new Vector2(0f, 60f), new Vector2(500f, 28f), method + " - closes by itself");
+        var note = Ui.Label("Note", root, Centre + new Vector2(0f, 60f), new Vector2(500f, 28f), "This card closes by itself.");
         Style(note, TypeSizes.Caption, Palette.TextMuted);
         root.Add<InterstitialCard>();
         return root;
@@ -75,6 +75,12 @@ public sealed class SimulatedAdHost : IHostAdapter
         var unit = Ui.Label("Unit", root, Centre + new Vector2(0f, 100f), new Vector2(400f, 32f), "seconds left");
         Style(unit, TypeSizes.Caption, Palette.TextMuted);
 
+        var barSize = new Vector2(size.X - 2f * Spacing.Margin, Spacing.Unit * 1.5f);
+        var barCentre = Centre + new Vector2(0f, size.Y / 2f - Spacing.Margin - barSize.Y / 2f);
+        Ui.Panel("Track", root, barCentre, barSize, Palette.Raised);
+        var progress = Ui.Panel("Progress", root, barCentre, barSize, Palette.Accent).Require<Image>();
+        progress.FillAmount = 0f;
+
         var closeCentre = Centre + new Vector2(size.X / 2f - Spacing.Padding - Spacing.IconSize / 2f, -size.Y / 2f + Spacing.Padding + Spacing.IconSize / 2f);
         var close = Ui.Button("Close", root, closeCentre, new Vector2(Spacing.IconSize), "");
         var closeImage = close.Require<Image>();
@@ -84,6 +90,7 @@ public sealed class SimulatedAdHost : IHostAdapter
         var video = root.Add<RewardedVideo>();
         video.Countdown = countdown.Require<UiText>();
         video.Countdown.SetNumber(video.SecondsLeft);
+        video.Progress = progress;
         close.Require<Button>().OnClick.AddListener(video.Close);
         return root;
     }

@@ -47,6 +47,8 @@ public class SimulatedAdHostTests : IDisposable
         Assert.Equal(0, _rewards);
         Assert.Equal("1", Countdown.Value);
 
+        Assert.Equal(0.98f, _host.Video!.FindChild("Progress")!.Require<Image>().FillAmount, 0.01f);
+
         Seconds(0.2f);
         Assert.Equal(1, _rewards);
         Assert.Null(_host.Video);
