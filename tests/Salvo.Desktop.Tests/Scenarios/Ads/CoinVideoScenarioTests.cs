@@ -1,9 +1,12 @@
 using System.Runtime.CompilerServices;
+using Salvo.Content.Scenes;
 using Salvo.Desktop.Ads;
 using Salvo.Desktop.Headless;
 using Salvo.Desktop.Launch;
 using Salvo.Engine;
 using Salvo.Engine.Scenarios;
+using Salvo.Game.Menu;
+using Salvo.Game.Mission;
 using Salvo.Game.Profile;
 
 namespace Salvo.Desktop.Tests.Scenarios.Ads;
@@ -14,24 +17,31 @@ public class CoinVideoScenarioTests : IDisposable
 
     public CoinVideoScenarioTests()
     {
-        DeductionMoney.instance = null;
+        ResetInstances();
     }
 
     public void Dispose()
     {
-        DeductionMoney.instance = null;
+        ResetInstances();
         _world.Dispose();
+    }
+
+    private static void ResetInstances()
+    {
+        DeductionMoney.instance = null;
+        MainMenuUI.instance = null;
+        DontDestroyOnLoad.created = false;
     }
 
     private static string ScenarioPath([CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "coin-video.scenario");
 
     [Fact]
-    public void A_coin_video_reported_by_the_host_pays_1000_coins_and_clears_its_flag()
+    public void A_coin_video_reported_by_the_host_pays_1000_coins_clears_its_flag_and_shows_the_pop_up()
     {
-        // The shop's cash desk alone, in a scene of its own, served by the headless host.
-        _world.Scenes.Register("Shop", 0, () => new SceneObject("Shop").Add<DeductionMoney>());
-        _world.Scenes.LoadNow("Shop");
+        // The real main menu, served by the headless host, as `salvo --headless --scene MainMenu` runs it.
+        _world.Scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.BuildIndex, MainMenuSceneBuilder.Build);
+        _world.Scenes.LoadNow(MainMenuSceneBuilder.Name);
         _world.Host.Adapter = new ScriptedAdHost();
         var errors = new StringWriter();
         var options = new LaunchOptions { Headless = true, Script = ScenarioPath() };
