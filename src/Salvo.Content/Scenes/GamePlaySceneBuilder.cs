@@ -53,13 +53,7 @@ public static class GamePlaySceneBuilder
         game.SniperGun = new SceneObject("SniperGun", weapons);
         game.Grenade = new SceneObject("Grenade", weapons);
 
-        var music = new SceneObject("Music");
-        var source = music.Add<AudioSource>();
-        source.Clip = "mission-music";
-        source.Loop = true;
-        source.Volume = 0.5f;
-        source.PlayOnStart = true;
-        game.Music = music;
+        game.Music = GameMusic();
 
         var canvas = Ui.Canvas("Canvas");
         var hud = BuildHud(canvas, game, statistics, coins);
@@ -87,6 +81,19 @@ public static class GamePlaySceneBuilder
         statistics.scores?.SetNumber(balance);
         statistics.scores1?.SetNumber(balance);
         statistics.scores2?.SetNumber(balance);
+    }
+
+    // The music kept since the splash plays on; a run that starts here brings the same music itself.
+    private static SceneObject GameMusic()
+    {
+        if (World.Current.FindPath(SplashSceneBuilder.MusicName) is { KeptAcrossLoads: true } kept)
+        {
+            // Sound off lasts while the mission is loaded; each mission starts with the music on.
+            kept.SetActive(true);
+            return kept;
+        }
+
+        return SplashSceneBuilder.Music();
     }
 
     private static void SetLook(RenderSettings look)

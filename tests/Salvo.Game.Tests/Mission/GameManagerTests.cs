@@ -123,7 +123,7 @@ public class GameManagerTests : IDisposable
         Assert.False(_scene.Shown("Canvas/GameOver"));
         Assert.Equal(1f, _scene.World.Time.Scale);
         Assert.Equal(5, Preferences.Instance.LevelUnlock);
-        Assert.Equal(["level 4", "Level Complete Fun", "Level Complete", "Game Over Fun"], _scene.World.Log.Lines);
+        Assert.Equal(["level 4", "Level Complete Fun", "Level Complete", "Game Over Fun"], _scene.MissionLog);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class GameManagerTests : IDisposable
         Assert.False(_scene.Shown("Canvas/HUD"));
         Assert.Equal(0f, _scene.World.Time.Scale);
         Assert.Equal(4, Preferences.Instance.LevelUnlock);
-        Assert.Equal(["level 4", "Game Over Fun", "Level Complete Fun"], _scene.World.Log.Lines);
+        Assert.Equal(["level 4", "Game Over Fun", "Level Complete Fun"], _scene.MissionLog);
     }
 
     [Fact]
@@ -190,6 +190,24 @@ public class GameManagerTests : IDisposable
         Assert.Equal(0, _scene.World.Host.RequestCount("ShowAD_JL"));
         _scene.Click("Canvas/AdsNotAvailable/Card/CloseButton");
         Assert.False(_scene.Shown("Canvas/AdsNotAvailable"));
+    }
+
+    [Fact]
+    public void Sound_off_silences_the_music_kept_since_the_splash_and_the_next_mission_starts_with_it_on()
+    {
+        _scene.World.Scenes.LoadNow(Content.Scenes.SplashSceneBuilder.Name);
+        _scene.Run(1);
+        var kept = _scene.Object("Music");
+        _scene.Play(2, 2);
+        Assert.Same(kept, _scene.Game.Music);
+        Assert.Single(_scene.World.Roots, r => r.Name == "Music");
+
+        _scene.Game.SoundOff();
+        Assert.False(kept.ActiveSelf);
+        _scene.Play(2, 2);
+
+        Assert.True(kept.ActiveSelf);
+        Assert.Same(kept, _scene.Game.Music);
     }
 
     [Theory]

@@ -49,7 +49,7 @@ public class LevelManagerTests : IDisposable
         Assert.Equal(mission.StartPosition, player.Position);
         var heading = mission.StartYaw * MathF.PI / 180f;
         Assert.True(Vector3.Distance(new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)), player.Forward) < 1e-4f);
-        Assert.Equal([$"level {level}"], _scene.World.Log.Lines);
+        Assert.Equal([$"level {level}"], _scene.MissionLog);
     }
 
     [Fact]

@@ -70,6 +70,10 @@ internal sealed class MissionScene : IDisposable
     public bool MenuAsked =>
         World.Scenes.LoadPending || World.Log.Lines.Any(l => l.StartsWith("Scene 'MainMenu' is not", StringComparison.Ordinal));
 
+    /// <summary>The log without the keep-alive lines of the music brought along by the scene.</summary>
+    public IReadOnlyList<string> MissionLog =>
+        World.Log.Lines.Where(l => !l.StartsWith("Dont destroy : ", StringComparison.Ordinal)).ToList();
+
     public int Pref(string key) => World.Prefs.GetInt(key);
 
     public void Dispose()
