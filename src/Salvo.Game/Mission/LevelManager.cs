@@ -18,6 +18,9 @@ public sealed class LevelManager : Behaviour
     public int testLevelNum = 1;
     public Camera? cam;
 
+    // The fog switch belongs to the whole world, not to this scene: what it was before the foggy category turned it on.
+    private bool? _fogBefore;
+
     protected override void OnStart()
     {
         if (testLevel)
@@ -39,6 +42,7 @@ public sealed class LevelManager : Behaviour
                 cam.FarClip = FoggyFarClip;
             }
 
+            _fogBefore = Rendering.Fog;
             Rendering.Fog = true;
         }
 
@@ -51,6 +55,15 @@ public sealed class LevelManager : Behaviour
 
         Levels[index]?.SetActive(true);
         Log.Info("level " + Preferences.Instance.Level);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The scene that follows (the menu, the loading card) is not seen through this mission's fog.
+        if (_fogBefore is { } before)
+        {
+            Rendering.Fog = before;
+        }
     }
 
     /// <summary>The mission a stored level number plays: a damaged or tampered number outside 1 to N plays the nearest mission.</summary>

@@ -27,12 +27,15 @@ public class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_mission_after_a_foggy_one_is_clear_again()
+    public void The_scene_after_a_foggy_mission_is_clear_again()
     {
         _scene.Play(15, 15);
         _scene.Play(16, 16);
-        _scene.Play(3, 3);
+        Assert.True(_scene.World.Rendering.Fog);
 
+        _scene.World.Scenes.LoadNow(LoadingSceneBuilder.Name);
+        Assert.False(_scene.World.Rendering.Fog);
+        _scene.Play(3, 3);
         Assert.False(_scene.World.Rendering.Fog);
     }
 
