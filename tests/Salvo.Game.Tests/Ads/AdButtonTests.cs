@@ -95,6 +95,30 @@ public class AdButtonTests : IDisposable
     }
 
     [Fact]
+    public void Video_buttons_under_parents_of_the_same_name_share_one_record()
+    {
+        SceneObject VideoButtonUnder(string parentName)
+        {
+            var button = new SceneObject("Video", new SceneObject(parentName));
+            button.Add<Button>();
+            button.Add<VideoBtn>();
+            return button;
+        }
+
+        var paid = VideoButtonUnder("Bonus");
+        Frames(1);
+        paid.Require<Button>().OnClick.Invoke();
+        ADSS.Ins.RVCallBack();
+
+        var twin = VideoButtonUnder("Bonus");
+        var other = VideoButtonUnder("Extra");
+        Frames(1);
+
+        Assert.False(twin.ActiveSelf);
+        Assert.True(other.ActiveSelf);
+    }
+
+    [Fact]
     public void A_video_button_paid_out_after_its_scene_is_gone_still_keeps_its_record()
     {
         var parent = new SceneObject("FreeCoins");
