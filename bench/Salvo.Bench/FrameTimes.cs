@@ -1,0 +1,30 @@
+namespace Salvo.Bench;
+
+/// <summary>Frame times of one kind of frame, and what its frames allocated, collected over several rounds.</summary>
+internal sealed class FrameTimes(string name, int capacity)
+{
+    private readonly List<double> _milliseconds = new(capacity);
+
+    public string Name { get; } = name;
+
+    public int Count => _milliseconds.Count;
+
+    /// <summary>Bytes allocated by the measured frames themselves.</summary>
+    public long AllocatedBytes { get; private set; }
+
+    public void Add(double milliseconds, long allocatedBytes)
+    {
+        _milliseconds.Add(milliseconds);
+        AllocatedBytes += allocatedBytes;
+    }
+
+    public double Median
+    {
+        get
+        {
+            var sorted = _milliseconds.Order().ToArray();
+            var middle = sorted.Length / 2;
+            return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2.0;
+        }
+    }
+}
