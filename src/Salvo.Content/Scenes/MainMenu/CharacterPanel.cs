@@ -41,8 +41,8 @@ internal static class CharacterPanel
         menu.GreenHole2 = CharacterModels.Ring("GreenHole2", preview, Vector3.Zero);
         menu.GreenHole3 = CharacterModels.Ring("GreenHole3", preview, Vector3.Zero);
 
-        IconButton("Previous", panel, new Vector2(128f, StageY), 64f, "back").OnClick.Bind(() => menu.BackwardCharacterCheck(1));
-        IconButton("Next", panel, new Vector2(712f, StageY), 64f, "play").OnClick.Bind(() => menu.ForwareCharacterCheck(1));
+        StepButton("Previous", panel, new Vector2(128f, StageY), "<").OnClick.Bind(() => menu.BackwardCharacterCheck(1));
+        StepButton("Next", panel, new Vector2(712f, StageY), ">").OnClick.Bind(() => menu.ForwareCharacterCheck(1));
         Caption("Hint", panel, new Vector2(StageX, 584f), 320f, "Drag to turn");
         PrimaryButton("Select", panel, new Vector2(StageX, 640f), new Vector2(320f, Spacing.ButtonHeight), "SELECT")
             .OnClick.Bind(() => menu.CharacterSelect());

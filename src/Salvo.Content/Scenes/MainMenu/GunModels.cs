@@ -89,7 +89,7 @@ internal static class GunModels
 
     public static SceneObject Sniper(SceneObject parent, Vector3 at)
     {
-        var gun = Model("SniperGun", parent, at);
+        var gun = Model("SniperGun", parent, at, scale: 0.9f);
         Box(gun, "Receiver", new Vector3(-0.2f, 0f, 0f), new Vector3(0.9f, 0.22f, 0.15f), Metal);
         Tube(gun, "Barrel", new Vector3(1.15f, 0.02f, 0f), 1.8f, 0.07f, Dark);
         Tube(gun, "Muzzle", new Vector3(2.05f, 0.02f, 0f), 0.14f, 0.11f, Dark);

@@ -42,14 +42,14 @@ internal static class GunPanel
         menu.PistolGun = GunModels.Pistol(guns, Vector3.Zero);
         menu.M416Gun = GunModels.M416(guns, Vector3.Zero);
         menu.Mp5Gun = GunModels.Mp5(guns, Vector3.Zero);
-        menu.SniperGun = GunModels.Sniper(guns, new Vector3(-0.3f, 0f, 0f));
+        menu.SniperGun = GunModels.Sniper(guns, new Vector3(-0.45f, 0f, 0f));
         foreach (var later in new[] { menu.MachineGun, menu.PistolGun, menu.M416Gun, menu.Mp5Gun, menu.SniperGun })
         {
             later.SetActive(false);
         }
 
-        IconButton("Previous", panel, new Vector2(96f, StageY), 64f, "back").OnClick.Bind(() => menu.BackwardPlaneCheck(1));
-        NextButton(panel, new Vector2(704f, StageY)).OnClick.Bind(() => menu.ForwarePlaneCheck(1));
+        StepButton("Previous", panel, new Vector2(96f, StageY), "<").OnClick.Bind(() => menu.BackwardPlaneCheck(1));
+        StepButton("Next", panel, new Vector2(704f, StageY), ">").OnClick.Bind(() => menu.ForwarePlaneCheck(1));
 
         menu.Ak47InfoPanel = FreeGun(panel, "Ak47InfoPanel", new GunInfo("AK-47", "Assault rifle", "Rugged and hard-hitting at any range.", 0.7f, 0.6f, 0.6f));
         menu.MachineGunInfoPanel = FreeGun(panel, "MachineGunInfoPanel", new GunInfo("MACHINE GUN", "Light machine gun", "A long belt for holding a line.", 0.6f, 0.9f, 0.5f));
@@ -71,8 +71,6 @@ internal static class GunPanel
         menu.SniperInfoPanel = sniper;
         (menu.SniperBuy, menu.SniperBuybt, menu.SniperLocked, menu.SniperUnLocked, menu.SniperEquiped) = sniperMarkers;
     }
-
-    private static Button NextButton(SceneObject panel, Vector2 centre) => IconButton("Next", panel, centre, 64f, "play");
 
     // The Ak47 and the machine gun are every player's from the start.
     private static SceneObject FreeGun(SceneObject panel, string name, GunInfo info)

@@ -62,6 +62,14 @@ internal static class MenuWidgets
         return button;
     }
 
+    /// <summary>A square step button of a carousel, showing "<" or ">".</summary>
+    public static Button StepButton(string name, SceneObject parent, Vector2 centre, string caption)
+    {
+        var button = SecondaryButton(name, parent, centre, new Vector2(64f), caption);
+        button.SceneObject.FindChild("Label")!.Require<Text>().FontSize = TypeSizes.Title;
+        return button;
+    }
+
     /// <summary>A "BACK" button at the left end of a panel's heading row.</summary>
     public static Button BackButton(SceneObject parent, float rowY) =>
         SecondaryButton("Back", parent, new Vector2(Spacing.Margin + 80f, rowY), new Vector2(160f, Spacing.SmallButtonHeight), "BACK");
