@@ -55,13 +55,21 @@ public class MenuStartTests : IDisposable
         Assert.Contains(_scene.World.Audio.Commands, c => c.Clip == "ui-click" && c.Source == menu.srcBtnClick && c.Source.SceneObject == menu.SceneObject);
     }
 
-    [Fact]
-    public void Play_asks_for_the_level_list()
+    [Theory]
+    [InlineData("Menu/MainMenu/Play")]
+    [InlineData("Menu/MainMenu/Missions", "Menu/Missions/EliteMissionPanel/Play")]
+    [InlineData("Menu/MainMenu/Missions", "Menu/Missions/RoyaleTab", "Menu/Missions/RoyaleBattlePanel/Play")]
+    [InlineData("Menu/MainMenu/Missions", "Menu/Missions/CombatTab", "Menu/Missions/CombatFieldPanel/Play")]
+    public void The_play_buttons_ask_for_the_level_list(params string[] clicks)
     {
-        var menu = _scene.Load();
+        _scene.Load();
 
-        menu.btn_Play();
+        foreach (var button in clicks)
+        {
+            Assert.True(_scene.World.Ui.Click(_scene.Path(button)), button);
+        }
 
         Assert.Contains("Scene 'LevelSelection' is not in the scene registry; staying in 'MainMenu'.", _scene.World.Log.Lines);
+        Assert.Contains(_scene.World.Audio.Commands, c => c.Clip == "ui-click");
     }
 }
