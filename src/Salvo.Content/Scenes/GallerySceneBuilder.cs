@@ -61,11 +61,10 @@ public static class GallerySceneBuilder
         Shape(world, "Capsule", ShapeKind.Capsule, new Vector3(6.1f, 2f, 10f), new Vector3(0.9f, 0.6f, 0.9f), Palette.Danger);
         Shape(world, "Slab", ShapeKind.Box, new Vector3(7.6f, 2f, 10f), new Vector3(1.2f, 0.5f, 1.2f), new Color(232, 232, 236)).Transform.Rotate(new Vector3(20f, 20f, 10f));
 
-        // Pillars going back into the fog.
+        // A colonnade going back into the fog, the last two beyond a far clip of 70.
         for (var i = 0; i < 5; i++)
         {
-            var depth = 20f + i * 18f;
-            Shape(world, "Pillar" + i, ShapeKind.Cylinder, new Vector3(10f + i * 7f, 3f, depth), new Vector3(1.6f, 3f, 1.6f), new Color(200, 200, 208));
+            Shape(world, "Pillar" + i, ShapeKind.Cylinder, new Vector3(12f + i * 3f, 3f, 26f + i * 20f), new Vector3(1.6f, 3f, 1.6f), new Color(200, 200, 208));
         }
 
         Shape(world, "FarMarker", ShapeKind.Box, FarMarkerPosition, new Vector3(4f), FarMarkerColor);

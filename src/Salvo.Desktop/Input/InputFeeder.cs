@@ -6,7 +6,6 @@ using Salvo.Engine;
 namespace Salvo.Desktop.Input;
 
 /// <summary>Feeds the window's keyboard and mouse into the world's input state before each frame, and locks the pointer while a scene looks with it.</summary>
-/// <remarks>Only changes are passed on, so that what a scenario holds or points at stays until the player's own hand changes it.</remarks>
 internal sealed class InputFeeder
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = Enum.GetValues<Key>()

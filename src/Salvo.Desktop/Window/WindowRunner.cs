@@ -54,7 +54,12 @@ internal sealed class WindowRunner : IScenarioHost
             var delta = frames == 0 ? GameLaunch.HeadlessFrameSeconds : (float)Math.Min((now - last).TotalSeconds, LongestFrame);
             last = now;
 
-            input.Feed(world.Input, FrameRenderer.Layout);
+            // A scenario drives the input alone, so that a stray mouse cannot change what it tests.
+            if (player is null)
+            {
+                input.Feed(world.Input, FrameRenderer.Layout);
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 GameWindow.ToggleFullscreen();
