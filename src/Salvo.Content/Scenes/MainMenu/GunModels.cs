@@ -76,8 +76,11 @@ internal static class GunModels
     public static SceneObject Mp5(SceneObject parent, Vector3 at)
     {
         var gun = Model("Mp5Gun", parent, at, scale: 1.25f);
-        Tube(gun, "Receiver", new Vector3(0f, 0.04f, 0f), 1.2f, 0.22f, Dark);
-        Box(gun, "Handguard", new Vector3(0.6f, -0.04f, 0f), new Vector3(0.4f, 0.22f, 0.18f), Metal);
+        Tube(gun, "Receiver", new Vector3(0.05f, 0.06f, 0f), 0.95f, 0.16f, Dark);
+        Box(gun, "Lower", new Vector3(-0.1f, -0.06f, 0f), new Vector3(0.55f, 0.12f, 0.12f), Dark);
+        Box(gun, "Handguard", new Vector3(0.62f, 0.02f, 0f), new Vector3(0.42f, 0.22f, 0.18f), Metal);
+        Box(gun, "RearSight", new Vector3(-0.3f, 0.18f, 0f), new Vector3(0.08f, 0.08f, 0.06f), Dark);
+        Box(gun, "FrontSight", new Vector3(0.82f, 0.18f, 0f), new Vector3(0.04f, 0.1f, 0.04f), Dark);
         Tube(gun, "Barrel", new Vector3(0.95f, 0.02f, 0f), 0.3f, 0.07f, Dark);
         Box(gun, "Magazine", new Vector3(0.15f, -0.36f, 0f), new Vector3(0.12f, 0.5f, 0.09f), Metal, roll: -22f);
         Box(gun, "Grip", new Vector3(-0.35f, -0.26f, 0f), new Vector3(0.13f, 0.34f, 0.12f), Dark, roll: 15f);
