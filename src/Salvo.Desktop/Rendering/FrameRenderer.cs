@@ -22,10 +22,17 @@ internal sealed class FrameRenderer : IDisposable
     public static CanvasLayout Layout => CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Draws the frame between BeginDrawing and EndDrawing, leaving everything flushed so the screen can be read back.</summary>
+    /// <remarks>The 3D view is shaped so that the canvas shows it exactly; bars cover what lies beyond.</remarks>
     public void Draw(World world)
     {
-        _scene.Draw(world);
-        _ui.Draw(world, Layout);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var layout = CanvasLayout.For(width, height);
+        _scene.Draw(world, layout, height);
+        _ui.Draw(world, layout);
+        var (first, second) = layout.Bars(width, height);
+        Raylib.DrawRectangleRec(first, Raylib_cs.Color.Black);
+        Raylib.DrawRectangleRec(second, Raylib_cs.Color.Black);
         Rlgl.DrawRenderBatchActive();
     }
 

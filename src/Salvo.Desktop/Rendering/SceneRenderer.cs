@@ -18,7 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Clears to the sky (or the fog) and draws every shown shape; a world with no camera gets the backdrop only.</summary>
-    public void Draw(World world)
+    public void Draw(World world, CanvasLayout layout, int windowHeight)
     {
         var settings = world.Rendering;
         var camera = Camera.Main;
@@ -31,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground((settings.Fog ? settings.FogColor : settings.Sky).ToRaylib());
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         _shader.Apply(settings);
-        Raylib.BeginMode3D(CameraView.From(camera.Transform, camera.FieldOfView));
+        Raylib.BeginMode3D(CameraView.From(camera.Transform, layout.WindowFieldOfView(camera.FieldOfView, windowHeight)));
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
         {

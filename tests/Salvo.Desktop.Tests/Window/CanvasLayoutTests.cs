@@ -32,4 +32,24 @@ public class CanvasLayoutTests
 
         Assert.True(Vector2.Distance(point, back) < 1e-3f);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 720)]
+    public void A_window_no_taller_than_the_canvas_sees_the_cameras_own_field_of_view(int width, int height)
+    {
+        Assert.Equal(60f, CanvasLayout.For(width, height).WindowFieldOfView(60f, height), 3);
+    }
+
+    [Fact]
+    public void A_taller_window_widens_the_view_so_that_the_canvas_part_shows_exactly_the_camera_view()
+    {
+        var layout = CanvasLayout.For(1000, 800);
+
+        var fov = layout.WindowFieldOfView(60f, 800);
+
+        var canvasHeight = 720f * layout.Scale;
+        Assert.Equal(MathF.Tan(30f * MathF.PI / 180f) * 800f / canvasHeight, MathF.Tan(fov * MathF.PI / 360f), 4);
+    }
 }

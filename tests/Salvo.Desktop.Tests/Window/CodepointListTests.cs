@@ -24,15 +24,22 @@ public class CodepointListTests
     }
 
     [Fact]
-    public void The_shipped_fonts_cover_every_text_of_the_gallery()
+    public void The_shipped_fonts_hold_every_character_written_in_the_sources()
     {
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var covered = new HashSet<int>(new[] { "latin-subset", "latin-bold-subset", "cjk-subset" }
             .SelectMany(name => CodepointList.Parse(File.ReadAllText(Path.Combine(fonts, name + ".codepoints.txt")))));
-        var source = File.ReadAllText(Path.Combine(RepositoryRoot(), "src", "Salvo.Content", "Scenes", "GallerySceneBuilder.cs"));
+        var sources = Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.*", SearchOption.AllDirectories)
+            .Where(path => path.EndsWith(".cs", StringComparison.Ordinal) || path.EndsWith(".json", StringComparison.Ordinal))
+            .Where(path => !path.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"));
 
-        var missing = source.EnumerateRunes().Where(r => r.Value > 0x7F && !covered.Contains(r.Value)).Select(r => r.ToString()).Distinct();
+        var missing = sources
+            .SelectMany(path => File.ReadAllText(path).EnumerateRunes()
+                .Where(r => r.Value > 0x7F && !covered.Contains(r.Value))
+                .Select(r => $"{r} in {Path.GetFileName(path)}"))
+            .Distinct();
 
+        // A character missing here shows as a box in the window: re-run tools/assets/cut-fonts.py.
         Assert.Empty(missing);
     }
 
