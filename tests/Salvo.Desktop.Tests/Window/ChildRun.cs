@@ -32,7 +32,10 @@ internal sealed class ChildRun : IDisposable
         return path;
     }
 
-    public int Run(params string[] args)
+    public int Run(params string[] args) => RunWhile(null, args);
+
+    /// <summary>Runs the program and, while it runs, an action that plays the player's part.</summary>
+    public int RunWhile(Action? player, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -63,6 +66,7 @@ internal sealed class ChildRun : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        player?.Invoke();
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);

@@ -1,0 +1,25 @@
+namespace Salvo.Desktop.Tests.Window;
+
+public class WindowInputTests
+{
+    [WindowFact(Tool = "xdotool")]
+    public void The_mouse_clicks_a_button_and_drags_a_slider_where_the_canvas_shows_them()
+    {
+        using var run = new ChildRun();
+
+        var code = run.RunWhile(
+            () =>
+            {
+                var window = XDoTool.FindWindow();
+
+                // The gallery's far clip button, then its volume slider's handle (at 70 %) dragged to 24 %.
+                window.Click(252, 378);
+                window.Drag(330, 466, 150, 466);
+            },
+            "--scene", "Gallery", "--seconds", "6", "--dump-scene");
+
+        Assert.True(code == 0, run.Errors);
+        Assert.Contains("Canvas/Widgets/FarClip/Label  shown  [UiRect Text]  text=\"Far clip 70 (click to switch)\"", run.Output);
+        Assert.Contains("Canvas/Widgets/VolumeValue  shown  [UiRect Text]  text=\"24%\"", run.Output);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Salvo.Desktop.Tests.Window;
+
+/// <summary>Plays a player at the game window with xdotool: moves, presses and releases, in window coordinates.</summary>
+internal sealed class XDoTool
+{
+    private readonly string _window;
+
+    private XDoTool(string window)
+    {
+        _window = window;
+    }
+
+    /// <summary>Waits for the window titled "Salvo" to appear.</summary>
+    public static XDoTool FindWindow() => new(Run("search", "--sync", "--name", "^Salvo$").Split('\n')[0].Trim());
+
+    public void MoveTo(int x, int y) => Run("mousemove", "--window", _window, x.ToString(), y.ToString());
+
+    /// <summary>Holds the primary button for a moment: a press and release within one frame would go unseen.</summary>
+    public void Click(int x, int y)
+    {
+        MoveTo(x, y);
+        Pause();
+        Run("mousedown", "1");
+        Pause();
+        Run("mouseup", "1");
+        Pause();
+    }
+
+    public void Drag(int fromX, int fromY, int toX, int toY)
+    {
+        MoveTo(fromX, fromY);
+        Pause();
+        Run("mousedown", "1");
+        Pause();
+        MoveTo((fromX + toX) / 2, (fromY + toY) / 2);
+        Pause();
+        MoveTo(toX, toY);
+        Pause();
+        Run("mouseup", "1");
+        Pause();
+    }
+
+    private static void Pause() => Thread.Sleep(150);
+
+    private static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "xdotool " + string.Join(' ', args) + " did not end");
+        Assert.True(process.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
+        return output;
+    }
+}
