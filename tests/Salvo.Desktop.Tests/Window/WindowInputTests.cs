@@ -22,4 +22,27 @@ public class WindowInputTests
         Assert.Contains("Canvas/Widgets/FarClip/Label  shown  [UiRect Text]  text=\"Far clip 70 (click to switch)\"", run.Output);
         Assert.Contains("Canvas/Widgets/VolumeValue  shown  [UiRect Text]  text=\"24%\"", run.Output);
     }
+
+    [WindowFact(Tool = "xdotool")]
+    public void Escape_stays_with_the_game_F11_fills_the_screen_and_F12_saves_a_picture_in_the_save_folder()
+    {
+        using var run = new ChildRun();
+
+        var code = run.RunWhile(
+            () =>
+            {
+                var window = XDoTool.FindWindow();
+                window.Press("Escape");
+                window.Press("F11");
+                Thread.Sleep(500);
+                window.Press("F12");
+            },
+            "--scene", "Gallery", "--seconds", "4", "--trace");
+
+        Assert.True(code == 0, run.Errors);
+        var saved = Assert.Single(Directory.GetFiles(run.SaveFolder, "screenshot-*.png"));
+        Assert.Contains("log screenshot saved to " + saved, run.Output);
+        var image = PngImage.Load(saved);
+        Assert.Equal(XDoTool.ScreenSize(), (image.Width, image.Height));
+    }
 }

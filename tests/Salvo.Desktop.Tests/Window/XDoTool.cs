@@ -12,8 +12,31 @@ internal sealed class XDoTool
         _window = window;
     }
 
-    /// <summary>Waits for the window titled "Salvo" to appear.</summary>
-    public static XDoTool FindWindow() => new(Run("search", "--sync", "--name", "^Salvo$").Split('\n')[0].Trim());
+    /// <summary>Waits for the window titled "Salvo" to appear and the game in it to be drawing frames.</summary>
+    public static XDoTool FindWindow()
+    {
+        var window = new XDoTool(Run("search", "--sync", "--name", "^Salvo$").Split('\n')[0].Trim());
+
+        // The window shows before the fonts and sprites are made; input sent then arrives in a lump.
+        Thread.Sleep(1500);
+        return window;
+    }
+
+    /// <summary>Width and height of the screen the window is on.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        var parts = Run("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    /// <summary>Holds a key for a moment, for the same reason as <see cref="Click"/>.</summary>
+    public void Press(string key)
+    {
+        Run("keydown", key);
+        Pause();
+        Run("keyup", key);
+        Pause();
+    }
 
     public void MoveTo(int x, int y) => Run("mousemove", "--window", _window, x.ToString(), y.ToString());
 
