@@ -38,8 +38,9 @@ public static class GallerySceneBuilder
         rendering.FogEnd = 200f;
 
         var camera = Shapes();
+        var sounds = new SceneObject("Sounds").Add<AudioSource>();
         var canvas = Ui.Canvas("Canvas");
-        WidgetPanel(canvas, camera);
+        WidgetPanel(canvas, camera, sounds);
         SpritePanel(canvas);
         Caption(canvas);
     }
@@ -84,7 +85,7 @@ public static class GallerySceneBuilder
 
     // ---- widgets ------------------------------------------------------------------------------
 
-    private static void WidgetPanel(SceneObject canvas, Camera camera)
+    private static void WidgetPanel(SceneObject canvas, Camera camera, AudioSource sounds)
     {
         var panel = Ui.Element("Widgets", canvas, Anchor.TopLeft, new Vector2(PanelLeft, Spacing.Margin), new Vector2(PanelWidth, Ui.CanvasSize.Y - 2f * Spacing.Margin));
         panel.Add<Image>().Color = Palette.Panel;
@@ -113,6 +114,7 @@ public static class GallerySceneBuilder
         {
             camera.FarClip = camera.FarClip == WideFarClip ? MissionFarClip : WideFarClip;
             farClipLabel.Value = FarClipCaption(camera.FarClip);
+            sounds.PlayOnce("ui-click");
         });
         y += Spacing.SmallButtonHeight + Spacing.Gap;
 

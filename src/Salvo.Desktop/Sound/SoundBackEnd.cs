@@ -69,14 +69,15 @@ internal sealed class SoundBackEnd : IDisposable
             switch (command.Kind)
             {
                 case SoundCommandKind.Play:
-                    StopVoicesOf(command.Source);
-                    Start(command.Source, command.Clip, command.Source.Loop);
+                    // The clip starts again; one-shot sounds on top of it play on.
+                    StopVoicesOf(command.Source, mainOnly: true);
+                    Start(command.Source, command.Clip, command.Source.Loop, main: true);
                     break;
                 case SoundCommandKind.PlayOnce:
-                    Start(command.Source, command.Clip, loop: false);
+                    Start(command.Source, command.Clip, loop: false, main: false);
                     break;
                 case SoundCommandKind.Stop:
-                    StopVoicesOf(command.Source);
+                    StopVoicesOf(command.Source, mainOnly: false);
                     break;
             }
         }
@@ -133,7 +134,7 @@ internal sealed class SoundBackEnd : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void Start(AudioSource source, string clip, bool loop)
+    private void Start(AudioSource source, string clip, bool loop, bool main)
     {
         if (FreeVoice(clip, loop) is not { } voice)
         {
@@ -142,6 +143,7 @@ internal sealed class SoundBackEnd : IDisposable
 
         // A looping clip has one stream: a second source that loops it takes it over.
         voice.Owner = source;
+        voice.IsMain = main;
         voice.Start(Math.Clamp(source.Volume, 0f, 1f));
         if (_paused)
         {
@@ -181,8 +183,8 @@ internal sealed class SoundBackEnd : IDisposable
         if (loop || copies < VoicesPerClip)
         {
             var added = loop
-                ? Voice.ForMusic(clip, LoopingMusic(clip))
-                : Voice.ForSound(clip, Raylib.LoadSoundAlias(sound));
+                ? Voice.ForMusic(LoopingMusic(clip))
+                : Voice.ForSound(Raylib.LoadSoundAlias(sound));
             voices.Add(added);
             _all.Add(added);
             return added;
@@ -200,11 +202,11 @@ internal sealed class SoundBackEnd : IDisposable
         return music;
     }
 
-    private void StopVoicesOf(AudioSource source)
+    private void StopVoicesOf(AudioSource source, bool mainOnly)
     {
         for (var i = 0; i < _all.Count; i++)
         {
-            if (_all[i].Owner == source)
+            if (_all[i].Owner == source && (_all[i].IsMain || !mainOnly))
             {
                 _all[i].Stop();
             }

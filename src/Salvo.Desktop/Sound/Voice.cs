@@ -6,15 +6,12 @@ namespace Salvo.Desktop.Sound;
 /// <summary>One playing sound: a copy of a clip's sound that shares its samples, or the music stream of a looping clip.</summary>
 internal sealed class Voice
 {
-    private Voice(string clip, Raylib_cs.Sound sound, Music music, bool isMusic)
+    private Voice(Raylib_cs.Sound sound, Music music, bool isMusic)
     {
-        Clip = clip;
         Sound = sound;
         Music = music;
         IsMusic = isMusic;
     }
-
-    public string Clip { get; }
 
     public Raylib_cs.Sound Sound { get; }
 
@@ -25,14 +22,17 @@ internal sealed class Voice
     /// <summary>The source it plays for, or null when it is free.</summary>
     public AudioSource? Owner { get; set; }
 
+    /// <summary>Whether it plays the source's own clip, rather than a one-shot sound on top.</summary>
+    public bool IsMain { get; set; }
+
     /// <summary>True while the global pause holds it.</summary>
     public bool Held { get; set; }
 
     public float Volume { get; set; } = -1f;
 
-    public static Voice ForSound(string clip, Raylib_cs.Sound sound) => new(clip, sound, default, false);
+    public static Voice ForSound(Raylib_cs.Sound sound) => new(sound, default, false);
 
-    public static Voice ForMusic(string clip, Music music) => new(clip, default, music, true);
+    public static Voice ForMusic(Music music) => new(default, music, true);
 
     public bool IsPlaying => Held || (IsMusic ? Raylib.IsMusicStreamPlaying(Music) : Raylib.IsSoundPlaying(Sound));
 
