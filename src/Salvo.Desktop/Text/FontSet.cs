@@ -6,8 +6,8 @@ namespace Salvo.Desktop.Text;
 /// <summary>The game's font at a few sizes, regular and bold: DejaVu's Latin and Droid's Chinese glyphs combined in one atlas each.</summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    /// <summary>Atlas sizes in pixels; a text is drawn from the smallest one at least as large, so it is never blown up much.</summary>
-    private static readonly int[] Sizes = [18, 26, 36, 52, 72];
+    /// <summary>Atlas sizes in pixels: the type sizes exactly (pixel for pixel at 1280x720), and larger ones for bigger windows; a text is drawn from the smallest one at least as large.</summary>
+    private static readonly int[] Sizes = [18, 24, 26, 32, 48, 64, 96];
 
     private const int Padding = 4;
 
