@@ -45,4 +45,22 @@ public class WindowInputTests
         var image = PngImage.Load(saved);
         Assert.Equal(XDoTool.ScreenSize(), (image.Width, image.Height));
     }
+
+    [WindowFact(Tool = "xdotool")]
+    public void Closing_the_window_ends_the_run_with_0_and_what_was_saved_is_in_the_file()
+    {
+        using var run = new ChildRun();
+        var script = run.Script("set-pref closed int 1\nwait 60\n");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var code = run.RunWhile(() => XDoTool.FindWindow().Close(), "--scene", "Gallery", "--script", script);
+
+        Assert.True(code == 0, run.Errors);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the run went on after the window was closed");
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(run.SaveFolder, "prefs.db")};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = 'closed'";
+        Assert.Equal(1L, command.ExecuteScalar());
+    }
 }

@@ -38,6 +38,9 @@ internal sealed class XDoTool
         Pause();
     }
 
+    /// <summary>Closes the window as its close button would.</summary>
+    public void Close() => CloseRequest.Send(ulong.Parse(_window));
+
     public void MoveTo(int x, int y) => Run("mousemove", "--window", _window, x.ToString(), y.ToString());
 
     /// <summary>Holds the primary button for a moment: a press and release within one frame would go unseen.</summary>
