@@ -36,8 +36,17 @@ internal sealed class TextBlock
             size += Encoding.UTF8.GetByteCount(text.AsSpan(line.Start, line.Length)) + 1;
         }
 
-        _utf8 = new byte[size];
-        _offsets = new int[_lines.Count];
+        // A text that changes often (a timer) keeps its buffers once they are large enough.
+        if (_utf8.Length < size)
+        {
+            _utf8 = new byte[Math.Max(size, _utf8.Length * 2)];
+        }
+
+        if (_offsets.Length < _lines.Count)
+        {
+            _offsets = new int[_lines.Count];
+        }
+
         var at = 0;
         for (var i = 0; i < _lines.Count; i++)
         {
