@@ -10,46 +10,28 @@ using Image = Salvo.Engine.UI.Image;
 namespace Salvo.Desktop.Rendering;
 
 /// <summary>Draws the shown UI over the 3D view: canvases by sort order, each element's image, slider and text in hierarchy order.</summary>
-internal sealed unsafe class UiRenderer
+internal sealed class UiRenderer
 {
-    /// <summary>Frames a text may go undrawn before its laid-out block is dropped.</summary>
-    private const int BlockLifetime = 120;
-
-    private readonly FontSet _fonts;
+    private readonly TextRenderer _texts;
     private readonly SpriteAtlas _sprites;
     private readonly List<UiRect> _elements = [];
-    private readonly Dictionary<Salvo.Engine.UI.Text, TextBlock> _blocks = [];
-    private readonly List<Salvo.Engine.UI.Text> _gone = [];
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
-    private readonly HashSet<int> _missingGlyphs = [];
-    private readonly Func<int, float> _advance;
-    private long _frame;
-
-    // The font that the advance function measures with while a block is laid out.
-    private Font _measureFont;
-    private bool _measureBold;
-    private float _measureSize;
 
     public UiRenderer(FontSet fonts, SpriteAtlas sprites)
     {
-        _fonts = fonts;
+        _texts = new TextRenderer(fonts);
         _sprites = sprites;
-        _advance = codepoint => _fonts.Advance(_measureFont, _measureBold, codepoint, _measureSize);
     }
 
     public void Draw(World world, CanvasLayout layout)
     {
-        _frame++;
         world.Ui.CollectDrawList(_elements);
         for (var i = 0; i < _elements.Count; i++)
         {
             DrawElement(world, _elements[i], layout);
         }
 
-        if (_frame % BlockLifetime == 0)
-        {
-            DropUnusedBlocks();
-        }
+        _texts.EndFrame();
     }
 
     private void DrawElement(World world, UiRect rect, CanvasLayout layout)
@@ -91,7 +73,7 @@ internal sealed unsafe class UiRenderer
 
         if (text is not null && text.Value.Length > 0)
         {
-            DrawText(world, text, rect, layout, opacity);
+            _texts.Draw(world, text, rect.Bounds, layout, opacity);
         }
     }
 
@@ -174,49 +156,6 @@ internal sealed unsafe class UiRenderer
         Raylib.DrawCircleV(centre, radius * 0.45f, (slider.Interactable ? Palette.Accent : Palette.Disabled).ToRaylib());
     }
 
-    private void DrawText(World world, Salvo.Engine.UI.Text text, UiRect rect, CanvasLayout layout, float opacity)
-    {
-        var pixelSize = MathF.Max(1f, MathF.Round(text.FontSize * layout.Scale));
-        var (font, slot) = _fonts.Pick(text.Bold, pixelSize);
-        var area = layout.ToScreen(rect.Bounds);
-        if (!_blocks.TryGetValue(text, out var block))
-        {
-            block = new TextBlock();
-            _blocks[text] = block;
-        }
-
-        if (block.IsStale(text.Revision, slot, pixelSize, area.Width))
-        {
-            _measureFont = font;
-            _measureBold = text.Bold;
-            _measureSize = pixelSize;
-            block.Rebuild(text.Value, text.Revision, slot, pixelSize, area.Width, _advance);
-            if (_fonts.FirstMissing(text.Value) is { } missing && _missingGlyphs.Add(missing.Value))
-            {
-                world.Log.Write($"the font has no '{missing}' (U+{missing.Value:X4}) for '{text.SceneObject.Path}'; run tools/assets/cut-fonts.py");
-            }
-        }
-
-        block.LastDrawn = _frame;
-        var color = text.Color.WithAlpha(text.Color.A / 255f * opacity).ToRaylib();
-        var lineHeight = pixelSize * 1.2f;
-        var top = area.Y + (area.Height - lineHeight * block.LineCount) / 2f + (lineHeight - pixelSize) / 2f;
-        for (var i = 0; i < block.LineCount; i++)
-        {
-            var width = block.Width(i);
-            var x = text.Alignment switch
-            {
-                TextAlignment.Left => area.X,
-                TextAlignment.Right => area.X + area.Width - width,
-                _ => area.X + (area.Width - width) / 2f,
-            };
-            fixed (byte* line = block.Line(i))
-            {
-                Raylib.DrawTextEx(font, (sbyte*)line, new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight)), pixelSize, 0f, color);
-            }
-        }
-    }
-
     // Texts and icons on a disabled button fade with it.
     private static float ContentOpacity(SceneObject sceneObject, Button? own)
     {
@@ -229,22 +168,5 @@ internal sealed unsafe class UiRenderer
         }
 
         return 1f;
-    }
-
-    private void DropUnusedBlocks()
-    {
-        _gone.Clear();
-        foreach (var (text, block) in _blocks)
-        {
-            if (_frame - block.LastDrawn >= BlockLifetime)
-            {
-                _gone.Add(text);
-            }
-        }
-
-        foreach (var text in _gone)
-        {
-            _blocks.Remove(text);
-        }
     }
 }
