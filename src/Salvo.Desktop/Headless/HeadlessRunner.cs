@@ -26,14 +26,15 @@ public sealed class HeadlessRunner : IScenarioHost
         var clock = Stopwatch.StartNew();
         long frames = 0;
         double seconds = 0;
-        while (!LimitReached(frames, seconds))
+        while (!_options.LimitReached(frames, seconds))
         {
-            if (player is not null && !player.BeforeFrame() && !HasExplicitLimit)
+            if (player is not null && !player.BeforeFrame() && !_options.HasExplicitLimit)
             {
                 break;
             }
 
             world.RunFrame(GameLaunch.HeadlessFrameSeconds);
+            world.Audio.ClearCommands(); // nothing plays them here; a long run must not pile them up
             player?.AfterFrame();
             frames++;
             seconds += GameLaunch.HeadlessFrameSeconds;
@@ -44,28 +45,12 @@ public sealed class HeadlessRunner : IScenarioHost
         }
 
         // Commands right after the last wait still run (expectations at the end of a script).
-        if (player is not null && !player.Finished && !LimitReached(frames, seconds))
+        if (player is not null && !player.Finished && !_options.LimitReached(frames, seconds))
         {
             player.BeforeFrame();
         }
 
-        if (_options.DumpScene)
-        {
-            _output.Write(SceneDump.Write(world));
-        }
-
-        if (player is not null && world.ErrorCount > 0)
-        {
-            player.FailAtEnd($"{world.ErrorCount} error(s) raised by behaviours during the run; the first: {world.Log.Lines.First(l => l.StartsWith("error: ", StringComparison.Ordinal))}");
-        }
-
-        if (player?.Failure is { } failure)
-        {
-            _errors.WriteLine(failure);
-            return ExitCodes.ScenarioFailed;
-        }
-
-        return ExitCodes.Success;
+        return RunEnding.Finish(world, player, _options, _output, _errors);
     }
 
     public string? TakeScreenshot(string path)
@@ -74,11 +59,6 @@ public sealed class HeadlessRunner : IScenarioHost
         return null;
     }
 
-    private bool HasExplicitLimit => _options.Frames is not null || _options.Seconds is not null;
-
-    private bool LimitReached(long frames, double seconds) =>
-        (_options.Frames is { } maxFrames && frames >= maxFrames)
-        || (_options.Seconds is { } maxSeconds && seconds >= maxSeconds - 1e-9);
 
     private static void PaceToRealTime(Stopwatch clock, double seconds)
     {

@@ -1,5 +1,6 @@
 using Salvo.Content.Scenes;
 using Salvo.Desktop.Ads;
+using Salvo.Desktop.Assets;
 using Salvo.Engine;
 using Salvo.Engine.Storage;
 
@@ -41,6 +42,8 @@ public static class GameLaunch
             world.Log.Write(line);
         }
 
+        // Clip lengths are known before the first scene starts its music, headless or not.
+        ClipLengths.RegisterAll(world.Audio, AssetFolder.Sounds);
         GameScenes.RegisterAll(world.Scenes);
         var first = options.Scene ?? GameScenes.StartScene;
         if (!world.Scenes.Contains(first))

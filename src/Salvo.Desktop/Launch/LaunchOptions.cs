@@ -48,6 +48,14 @@ public sealed record LaunchOptions
 
     /// <summary>True when the run ends by itself (a frame, time or script limit) rather than when the player quits.</summary>
     public bool IsBounded => Frames is not null || Seconds is not null || Script is not null;
+
+    /// <summary>True when --frames or --seconds was given: the run goes on after its scenario ends.</summary>
+    public bool HasExplicitLimit => Frames is not null || Seconds is not null;
+
+    /// <summary>Whether a run that has played this many frames and seconds has reached its limit.</summary>
+    public bool LimitReached(long frames, double seconds) =>
+        (Frames is { } maxFrames && frames >= maxFrames)
+        || (Seconds is { } maxSeconds && seconds >= maxSeconds - 1e-9);
 }
 
 /// <summary>Width and height of the window's drawing area in pixels.</summary>

@@ -18,8 +18,8 @@ internal sealed class SoundBackEnd : IDisposable
     private readonly bool _ready;
     private bool _paused;
 
-    /// <summary>Opens the audio device and loads every clip; with no device, says so once and registers the clip lengths all the same.</summary>
-    public SoundBackEnd(World world, Action<string> sayOnce)
+    /// <summary>Opens the audio device and loads every clip; with no device, says so once and plays nothing.</summary>
+    public SoundBackEnd(Action<string> sayOnce)
     {
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
@@ -29,24 +29,17 @@ internal sealed class SoundBackEnd : IDisposable
             sayOnce(NoDeviceLine);
         }
 
-        if (!Directory.Exists(AssetFolder.Sounds))
+        if (!_ready || !Directory.Exists(AssetFolder.Sounds))
         {
             return;
         }
 
         foreach (var path in Directory.EnumerateFiles(AssetFolder.Sounds, "*.wav").Order(StringComparer.Ordinal))
         {
-            var clip = Path.GetFileNameWithoutExtension(path);
             var wave = Raylib.LoadWave(path);
-            if (wave.SampleCount == 0 || wave.SampleRate == 0)
+            if (wave.SampleCount > 0 && wave.SampleRate > 0)
             {
-                continue;
-            }
-
-            world.Audio.RegisterClip(clip, (float)wave.SampleCount / wave.SampleRate);
-            if (_ready)
-            {
-                _sounds[clip] = Raylib.LoadSoundFromWave(wave);
+                _sounds[Path.GetFileNameWithoutExtension(path)] = Raylib.LoadSoundFromWave(wave);
             }
 
             Raylib.UnloadWave(wave);

@@ -35,7 +35,7 @@ internal sealed class WindowRunner : IScenarioHost
         _world = world;
         using var window = GameWindow.Open(_options.Resolution, _options.Fullscreen);
         using var renderer = new FrameRenderer();
-        using var sound = new SoundBackEnd(world, SayOnce);
+        using var sound = new SoundBackEnd(SayOnce);
         _renderer = renderer;
         var input = new InputFeeder();
         var player = script is null ? null : new ScenarioPlayer(world, script, this);
@@ -43,9 +43,9 @@ internal sealed class WindowRunner : IScenarioHost
         var last = TimeSpan.Zero;
         long frames = 0;
         double seconds = 0;
-        while (!LimitReached(frames, seconds) && !GameWindow.CloseRequested)
+        while (!_options.LimitReached(frames, seconds) && !GameWindow.CloseRequested)
         {
-            if (player is not null && !player.BeforeFrame() && !HasExplicitLimit)
+            if (player is not null && !player.BeforeFrame() && !_options.HasExplicitLimit)
             {
                 break;
             }
@@ -82,7 +82,7 @@ internal sealed class WindowRunner : IScenarioHost
         }
 
         // Commands right after the last wait still run (expectations at the end of a script).
-        if (player is not null && !player.Finished && !LimitReached(frames, seconds) && !GameWindow.CloseRequested)
+        if (player is not null && !player.Finished && !_options.LimitReached(frames, seconds) && !GameWindow.CloseRequested)
         {
             player.BeforeFrame();
         }
@@ -93,23 +93,7 @@ internal sealed class WindowRunner : IScenarioHost
             return ExitCodes.BadArguments;
         }
 
-        if (_options.DumpScene)
-        {
-            _output.Write(SceneDump.Write(world));
-        }
-
-        if (player is not null && world.ErrorCount > 0)
-        {
-            player.FailAtEnd($"{world.ErrorCount} error(s) raised by behaviours during the run; the first: {world.Log.Lines.First(l => l.StartsWith("error: ", StringComparison.Ordinal))}");
-        }
-
-        if (player?.Failure is { } failure)
-        {
-            _errors.WriteLine(failure);
-            return ExitCodes.ScenarioFailed;
-        }
-
-        return ExitCodes.Success;
+        return RunEnding.Finish(world, player, _options, _output, _errors);
     }
 
     public string? TakeScreenshot(string path) =>
@@ -133,9 +117,4 @@ internal sealed class WindowRunner : IScenarioHost
         }
     }
 
-    private bool HasExplicitLimit => _options.Frames is not null || _options.Seconds is not null;
-
-    private bool LimitReached(long frames, double seconds) =>
-        (_options.Frames is { } maxFrames && frames >= maxFrames)
-        || (_options.Seconds is { } maxSeconds && seconds >= maxSeconds - 1e-9);
 }
