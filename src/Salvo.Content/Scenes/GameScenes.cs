@@ -13,6 +13,7 @@ public static class GameScenes
         scenes.Register(SplashSceneBuilder.Name, 0, SplashSceneBuilder.Build);
         scenes.Register(GallerySceneBuilder.Name, GallerySceneBuilder.BuildIndex, GallerySceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.Name, LevelSelectionSceneBuilder.BuildIndex, LevelSelectionSceneBuilder.Build);
+        scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.BuildIndex, MainMenuSceneBuilder.Build);
         scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.Build);
         scenes.Register(GamePlaySceneBuilder.Name, GamePlaySceneBuilder.BuildIndex, GamePlaySceneBuilder.Build);
     }

@@ -15,7 +15,7 @@ public class HeadlessRunTests
         Assert.Equal(0, code);
         var lines = run.OutputLines;
         Assert.Equal("scene Splash", lines[0]);
-        Assert.Contains(lines, l => l.StartsWith("log Scene 'MainMenu'", StringComparison.Ordinal) || l == "scene MainMenu");
+        Assert.Contains("scene MainMenu", lines);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class HeadlessRunTests
     {
         using var run = new ProgramRun();
 
-        Assert.Equal(0, run.RunScript("expect-scene Splash\nset-pref coins int 3\nexpect-pref coins 3\nexpect-pref missing absent\nwait 3.1\nexpect-log MainMenu\n"));
+        Assert.Equal(0, run.RunScript("expect-scene Splash\nset-pref coins int 3\nexpect-pref coins 3\nexpect-pref missing absent\nwait 3.1\nexpect-scene MainMenu\n"));
 
         var code = run.RunScript("# a comment\nframes 2\nexpect-pref coins 9\n");
         Assert.Equal(1, code);

@@ -31,7 +31,6 @@ public class StartupHelperTests : IDisposable
     public void The_splash_asks_for_the_main_menu_three_seconds_after_it_starts()
     {
         GameScenes.RegisterAll(_world.Scenes);
-        _world.Scenes.Register("MainMenu", 2, () => new SceneObject("MainMenu"));
         _world.Scenes.Load("Splash");
 
         Run(180);
