@@ -16,8 +16,7 @@ public class LevelSelectionScenarioTests
         var lines = run.OutputLines;
         var loading = Array.IndexOf(lines, "scene LoadingScene");
         Assert.True(loading > 0, run.Output);
-        // Until the mission scene exists, the registry's refusal is the hand-over.
-        Assert.Contains(lines.Skip(loading + 1), l => l == "scene GamePlay" || l.StartsWith("log Scene 'GamePlay' is not in the scene registry", StringComparison.Ordinal));
+        Assert.Contains("scene GamePlay", lines.Skip(loading + 1));
     }
 
     private static string ScenarioFile(string name, [CallerFilePath] string here = "") =>

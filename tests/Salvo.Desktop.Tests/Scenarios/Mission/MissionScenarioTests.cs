@@ -16,8 +16,7 @@ public class MissionScenarioTests
         var lines = run.OutputLines;
         var mission = Array.IndexOf(lines, "scene GamePlay");
         Assert.True(mission > 0, run.Output);
-        // Until the menu scene exists, the registry's refusal is the hand-over.
-        Assert.Contains(lines.Skip(mission + 1), l => l == "scene MainMenu" || l.StartsWith("log Scene 'MainMenu' is not in the scene registry", StringComparison.Ordinal));
+        Assert.Contains("scene MainMenu", lines.Skip(mission + 1));
     }
 
     private static string ScenarioFile(string name, [CallerFilePath] string here = "") =>
