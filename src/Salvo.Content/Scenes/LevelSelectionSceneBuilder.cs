@@ -41,7 +41,7 @@ public static class LevelSelectionSceneBuilder
         var canvas = Ui.Canvas("Canvas");
         var screen = canvas.Add<LevelSelection>();
         screen.BtnClickClip = "ui-click";
-        screen.lockSprite = "lock";
+        screen.lockSprite = SpriteNames.Lock;
         screen.multipleLocks = false; // one lock icon for every locked level
 
         Ui.Panel("Backdrop", canvas, Ui.CanvasSize / 2f, Ui.CanvasSize, Palette.Backdrop).Require<Image>().RaycastTarget = false;
@@ -94,7 +94,7 @@ public static class LevelSelectionSceneBuilder
         var element = CaptionButton("Level" + level, group, centre, new Vector2(LevelButtonSize), level.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.Raised, Palette.Text);
         var corner = centre + new Vector2(LevelButtonSize / 2f - LockIconSize / 2f - 4f);
         var icon = Ui.Element("lock", element, corner, new Vector2(LockIconSize)).Add<Image>();
-        icon.Sprite = "lock";
+        icon.Sprite = SpriteNames.Lock;
         icon.RaycastTarget = false;
         var button = element.Require<Button>();
         button.OnClick.Bind(() => screen.btnSelectLevel(level));

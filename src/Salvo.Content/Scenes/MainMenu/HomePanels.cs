@@ -43,7 +43,7 @@ internal static class HomePanels
 
         menu.TotalCoins = Counter(bar, "Coins", 656f, "coin");
         menu.TotalGrenades = Counter(bar, "Grenades", 848f, "grenade");
-        menu.TotalHealth = Counter(bar, "Health", 1040f, "health");
+        menu.TotalHealth = Counter(bar, "Health", 1040f, SpriteNames.HealthPack);
 
         var settings = IconButton("SettingsButton", bar, new Vector2(1200f, BarY), Spacing.IconSize, "settings");
         settings.OnClick.Bind(() => menu.SettingOn());

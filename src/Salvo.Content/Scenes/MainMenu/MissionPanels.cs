@@ -54,7 +54,7 @@ internal static class MissionPanels
         Label("Rewards", card, new Vector2(640f, 272f), new Vector2(512f, 32f), "+" + DeductionMoney.CoinGrant + " coins, +1 grenade, +1 health pack", TypeSizes.Body, Palette.Text, bold: true);
 
         var button = Ui.Button("Chest", card, new Vector2(640f, 408f), new Vector2(192f));
-        button.Require<Image>().Sprite = "chest";
+        button.Require<Image>().Sprite = SpriteNames.Chest;
         var chestButton = button.Require<Button>();
         chestButton.OnClick.Bind(() => chest.ChestClick());
         chest.ChestButton = chestButton;

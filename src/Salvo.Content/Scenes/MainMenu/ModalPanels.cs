@@ -73,7 +73,7 @@ internal static class ModalPanels
     {
         var popup = Ui.Canvas("Popups", PopupSortOrder);
         menu.ThousandCoinsGets = Message(popup, "CoinsReward", "coin", "+" + DeductionMoney.CoinGrant + " COINS", "Thanks for watching!");
-        menu.OneHealthGets = Message(popup, "HealthReward", "health", "+1 HEALTH PACK", "Thanks for watching!");
+        menu.OneHealthGets = Message(popup, "HealthReward", SpriteNames.HealthPack, "+1 HEALTH PACK", "Thanks for watching!");
         menu.OneGrenadeGets = Message(popup, "GrenadeReward", "grenade", "+1 GRENADE", "Thanks for watching!");
         menu.InternetNotConnected = Message(popup, "NoInternet", "close", "NO CONNECTION", "Check your internet connection and try again.");
         menu.ADSNotAvailable = Message(popup, "NoVideo", "close", "NO VIDEO", "No video is ready right now. Try again later.");

@@ -33,7 +33,7 @@ internal static class ShopPanels
 
         menu.CoinPanel = CoinPanel(shop, desk);
 
-        var health = PackPanel(shop, "Health", "health", "health packs", desk);
+        var health = PackPanel(shop, "Health", SpriteNames.HealthPack, "health packs", desk);
         SecondaryButton("WatchVideo", health, new Vector2(640f, VideoY), new Vector2(400f, Spacing.SmallButtonHeight), "VIDEO: +1 HEALTH PACK")
             .OnClick.Bind(() => desk.WatchAddforHealth());
         menu.HealthPanel = health;
