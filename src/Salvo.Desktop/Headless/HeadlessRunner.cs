@@ -44,12 +44,6 @@ public sealed class HeadlessRunner : IScenarioHost
             }
         }
 
-        // Commands right after the last wait still run (expectations at the end of a script).
-        if (player is not null && !player.Finished && !_options.LimitReached(frames, seconds))
-        {
-            player.BeforeFrame();
-        }
-
         return RunEnding.Finish(world, player, _options, _output, _errors);
     }
 

@@ -81,12 +81,6 @@ internal sealed class WindowRunner : IScenarioHost
             }
         }
 
-        // Commands right after the last wait still run (expectations at the end of a script).
-        if (player is not null && !player.Finished && !_options.LimitReached(frames, seconds) && !GameWindow.CloseRequested)
-        {
-            player.BeforeFrame();
-        }
-
         if (_options.Screenshot is { } screenshot && Screenshot.Save(renderer, world, screenshot) is { } problem)
         {
             _errors.WriteLine(problem);
