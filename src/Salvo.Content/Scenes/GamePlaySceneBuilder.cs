@@ -183,9 +183,14 @@ public static class GamePlaySceneBuilder
         var pauseSide = Spacing.SmallButtonHeight + Spacing.Unit;
         var pauseCentre = new Vector2(Ui.CanvasSize.X - Spacing.Margin - (pauseSide / 2f), top);
         var pause = Ui.Button("PauseButton", hud, pauseCentre, new Vector2(pauseSide));
+        // A round icon button, so that the glyph reads over a bright sky too.
         var pauseImage = pause.Require<Image>();
-        pauseImage.Sprite = SpriteNames.Pause;
-        pauseImage.Color = Palette.Text;
+        pauseImage.Sprite = SpriteNames.Circle;
+        pauseImage.Color = Palette.Raised;
+        var glyph = Ui.Element("Glyph", pause, pauseCentre, new Vector2(pauseSide * 0.6f)).Add<Image>();
+        glyph.Sprite = SpriteNames.Pause;
+        glyph.Color = Palette.Text;
+        glyph.RaycastTarget = false;
         pause.Require<Button>().OnClick.Bind(() => game.btn_pause());
 
         var skipSize = new Vector2(208f, Spacing.SmallButtonHeight);

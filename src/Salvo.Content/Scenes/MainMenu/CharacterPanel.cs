@@ -60,7 +60,8 @@ internal static class CharacterPanel
 
     private static SceneObject InfoCard(SceneObject panel, string name, string portrait, Profile profile)
     {
-        var card = Card(name, panel, new Vector2(CardX, 400f), new Vector2(CardWidth, 432f));
+        // Fitted to its contents: from the heading row's gap down to the last bar and the padding under it.
+        var card = Card(name, panel, new Vector2(CardX, 356f), new Vector2(CardWidth, 360f));
         var left = CardX - (CardWidth / 2f) + Spacing.Padding;
         var textWidth = CardWidth - (2f * Spacing.Padding);
         Icon("Portrait", card, new Vector2(left + 48f, 248f), 96f, portrait);

@@ -88,7 +88,7 @@ internal static class GunPanel
 
         var corner = new Vector2(1160f, CardTop + 48f);
         var locked = Pill("Locked", card, corner, new Vector2(128f, 32f), Palette.Raised);
-        Icon("Icon", locked, new Vector2(corner.X - 40f, corner.Y), 24f, "lock");
+        Icon("Icon", locked, new Vector2(corner.X - 40f, corner.Y), 24f, SpriteNames.Lock);
         Label("Label", locked, new Vector2(corner.X + 12f, corner.Y), new Vector2(88f, 24f), "LOCKED", TypeSizes.Caption, Palette.TextMuted, bold: true);
 
         var unlocked = Pill("UnLocked", card, corner, new Vector2(128f, 32f), Palette.Good);
@@ -97,7 +97,7 @@ internal static class GunPanel
 
         var tagCentre = new Vector2(880f, BottomRowY);
         var priceTag = Pill("Buy", card, tagCentre, new Vector2(208f, 56f), Palette.Raised);
-        Icon("Coin", priceTag, new Vector2(tagCentre.X - 64f, BottomRowY), 32f, "coin");
+        Icon("Coin", priceTag, new Vector2(tagCentre.X - 64f, BottomRowY), 32f, SpriteNames.Coin);
         Label("Price", priceTag, new Vector2(tagCentre.X + 16f, BottomRowY), new Vector2(128f, 32f), price.ToString(System.Globalization.CultureInfo.InvariantCulture), TypeSizes.Button, Palette.Text, bold: true);
 
         var buy = PrimaryButton("BuyButton", card, new Vector2(1120f, BottomRowY), new Vector2(208f, 56f), "BUY");
@@ -119,9 +119,10 @@ internal static class GunPanel
         Label("Name", card, new Vector2(left + 152f, CardTop + 48f), new Vector2(304f, 40f), info.Name, TypeSizes.Heading, Palette.Text, bold: true, TextAlignment.Left);
         Label("Kind", card, new Vector2(CardX, CardTop + 96f), new Vector2(textWidth, 24f), info.Kind, TypeSizes.Caption, Palette.Accent, alignment: TextAlignment.Left);
         Label("Line", card, new Vector2(CardX, CardTop + 144f), new Vector2(textWidth, 32f), info.Line, TypeSizes.Caption, Palette.Text, alignment: TextAlignment.Left);
-        StatBar(card, CardX, CardTop + 224f, "Damage", info.Damage);
-        StatBar(card, CardX, CardTop + 272f, "Fire rate", info.FireRate);
-        StatBar(card, CardX, CardTop + 320f, "Range", info.Range);
+        // The bars share the room between the line and the bottom row.
+        StatBar(card, CardX, CardTop + 240f, "Damage", info.Damage);
+        StatBar(card, CardX, CardTop + 296f, "Fire rate", info.FireRate);
+        StatBar(card, CardX, CardTop + 352f, "Range", info.Range);
         return card;
     }
 }

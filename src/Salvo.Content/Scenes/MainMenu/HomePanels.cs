@@ -31,21 +31,21 @@ internal static class HomePanels
         info.OnClick.Bind(() => menu.iInfoPanOn());
         menu.iInfoButton = info.SceneObject;
 
-        var back = IconButton("BackButton", bar, corner, Spacing.IconSize, "back");
+        var back = IconButton("BackButton", bar, corner, Spacing.IconSize, SpriteNames.Back);
         back.OnClick.Bind(() => menu.BacktoMainMenuPan1());
         back.SceneObject.SetActive(false);
         menu.BackBTForMainMenu = back.SceneObject;
 
-        var back1 = IconButton("BackButton1", bar, corner, Spacing.IconSize, "back");
+        var back1 = IconButton("BackButton1", bar, corner, Spacing.IconSize, SpriteNames.Back);
         back1.OnClick.Bind(() => menu.BacktoMainMenuPan1());
         back1.SceneObject.SetActive(false);
         menu.BackBTForMainMenu1 = back1.SceneObject;
 
-        menu.TotalCoins = Counter(bar, "Coins", 656f, "coin");
-        menu.TotalGrenades = Counter(bar, "Grenades", 848f, "grenade");
+        menu.TotalCoins = Counter(bar, "Coins", 656f, SpriteNames.Coin);
+        menu.TotalGrenades = Counter(bar, "Grenades", 848f, SpriteNames.Grenade);
         menu.TotalHealth = Counter(bar, "Health", 1040f, SpriteNames.HealthPack);
 
-        var settings = IconButton("SettingsButton", bar, new Vector2(1200f, BarY), Spacing.IconSize, "settings");
+        var settings = IconButton("SettingsButton", bar, new Vector2(1200f, BarY), Spacing.IconSize, SpriteNames.Settings);
         settings.OnClick.Bind(() => menu.SettingOn());
         menu.SettingButton = settings.SceneObject;
     }

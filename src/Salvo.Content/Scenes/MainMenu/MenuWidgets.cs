@@ -74,6 +74,13 @@ internal static class MenuWidgets
     public static Button BackButton(SceneObject parent, float rowY) =>
         SecondaryButton("Back", parent, new Vector2(Spacing.Margin + 80f, rowY), new Vector2(160f, Spacing.SmallButtonHeight), "BACK");
 
+    /// <summary>The accent line under the tab of the panel it is put on: the panel shows with its tab, so the line marks the open one.</summary>
+    public static void TabMark(SceneObject panel, Vector2 tabCentre, Vector2 tabSize)
+    {
+        var y = tabCentre.Y + (tabSize.Y / 2f) + Spacing.Unit;
+        Pill("TabMark", panel, new Vector2(tabCentre.X, y), new Vector2(tabSize.X, Spacing.Unit / 2f), Palette.Accent).Require<Image>().RaycastTarget = false;
+    }
+
     /// <summary>A sprite drawn in white that lets the pointer through to what lies under it.</summary>
     public static Image Icon(string name, SceneObject parent, Vector2 centre, float side, string sprite)
     {
@@ -88,7 +95,7 @@ internal static class MenuWidgets
     {
         var button = PrimaryButton(name, parent, centre, size, "");
         var left = centre.X - (size.X / 2f);
-        Icon("Coin", button.SceneObject, new Vector2(left + 16f + 16f, centre.Y), 32f, "coin");
+        Icon("Coin", button.SceneObject, new Vector2(left + 16f + 16f, centre.Y), 32f, SpriteNames.Coin);
         Label("Price", button.SceneObject, new Vector2(centre.X + 16f, centre.Y), new Vector2(size.X - 64f, size.Y), price.ToString(System.Globalization.CultureInfo.InvariantCulture), TypeSizes.Button, Palette.OnAccent, bold: true);
         return button;
     }

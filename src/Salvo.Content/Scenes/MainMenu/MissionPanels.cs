@@ -13,6 +13,8 @@ internal static class MissionPanels
 {
     private const float TabsY = 208f;
 
+    private static readonly Vector2 TabSize = new(192f, Spacing.SmallButtonHeight);
+
     public static void Missions(SceneObject root, MainMenuUI menu)
     {
         var panel = Group("Missions", root);
@@ -22,16 +24,19 @@ internal static class MissionPanels
         BackButton(panel, HomePanels.HeadingY).OnClick.Bind(() => menu.BacktoMainMenuPan1());
         Title(panel, new Vector2(640f, HomePanels.HeadingY), "MISSIONS");
 
-        var tab = new Vector2(192f, Spacing.SmallButtonHeight);
-        SecondaryButton("EliteTab", panel, new Vector2(432f, TabsY), tab, "ELITE").OnClick.Bind(() => menu.EliteMissionPan());
-        SecondaryButton("RoyaleTab", panel, new Vector2(640f, TabsY), tab, "ROYALE").OnClick.Bind(() => menu.RoyaleBattlePan());
-        SecondaryButton("CombatTab", panel, new Vector2(848f, TabsY), tab, "COMBAT").OnClick.Bind(() => menu.CombatFieldPan());
+        var elite = new Vector2(432f, TabsY);
+        var royale = new Vector2(640f, TabsY);
+        var combat = new Vector2(848f, TabsY);
+        SecondaryButton("EliteTab", panel, elite, TabSize, "ELITE").OnClick.Bind(() => menu.EliteMissionPan());
+        SecondaryButton("RoyaleTab", panel, royale, TabSize, "ROYALE").OnClick.Bind(() => menu.RoyaleBattlePan());
+        SecondaryButton("CombatTab", panel, combat, TabSize, "COMBAT").OnClick.Bind(() => menu.CombatFieldPan());
 
-        menu.EliteMissionPanel = Category(panel, menu, ProfileKeys.EliteMissionPanel, "ELITE MISSION", "Missions 1 to 10", "Strike teams, hostage rescues and hard targets.");
-        menu.RoyaleBattlePanel = Category(panel, menu, ProfileKeys.RoyaleBattlePanel, "ROYALE BATTLE", "Missions 11 to 20", "Fog, far ranges and every squad for itself.");
-        menu.CombatFieldPanel = Category(panel, menu, ProfileKeys.CombatFieldPanel, "COMBAT FIELD", "Missions 21 to 30", "Open ground, heavy fire, no retreat.");
+        menu.EliteMissionPanel = Category(panel, menu, elite, ProfileKeys.EliteMissionPanel, "ELITE MISSION", "Missions 1 to 10", "Strike teams, hostage rescues and hard targets.");
+        menu.RoyaleBattlePanel = Category(panel, menu, royale, ProfileKeys.RoyaleBattlePanel, "ROYALE BATTLE", "Missions 11 to 20", "Fog, far ranges and every squad for itself.");
+        menu.CombatFieldPanel = Category(panel, menu, combat, ProfileKeys.CombatFieldPanel, "COMBAT FIELD", "Missions 21 to 30", "Open ground, heavy fire, no retreat.");
         menu.RoyaleBattlePanel.SetActive(false);
         menu.CombatFieldPanel.SetActive(false);
+        panel.Add<HiddenWithoutAny>().Watched = [menu.EliteMissionPanel, menu.RoyaleBattlePanel, menu.CombatFieldPanel];
 
         // Revealed by the challenge panels of a category; the return from the squad screen hides it again.
         var play = PrimaryButton("PlayButton", panel, new Vector2(640f, 648f), new Vector2(320f, Spacing.ButtonHeight), "PLAY");
@@ -62,9 +67,10 @@ internal static class MissionPanels
         chest.ChestTimer = Label("Timer", card, new Vector2(640f, 560f), new Vector2(448f, 40f), "", TypeSizes.Heading, Palette.Accent, bold: true);
     }
 
-    private static SceneObject Category(SceneObject missions, MainMenuUI menu, string name, string title, string range, string line)
+    private static SceneObject Category(SceneObject missions, MainMenuUI menu, Vector2 tab, string name, string title, string range, string line)
     {
         var card = Card(name, missions, new Vector2(640f, 432f), new Vector2(832f, 320f));
+        TabMark(card, tab, TabSize);
         Label("Title", card, new Vector2(640f, 320f), new Vector2(784f, 48f), title, TypeSizes.Title, Palette.Text, bold: true);
         Label("Range", card, new Vector2(640f, 368f), new Vector2(784f, 24f), range, TypeSizes.Caption, Palette.Accent, bold: true);
         Label("Line", card, new Vector2(640f, 416f), new Vector2(784f, 32f), line, TypeSizes.Body, Palette.TextMuted);

@@ -72,11 +72,11 @@ internal static class ModalPanels
     public static void RewardPopup(MainMenuUI menu)
     {
         var popup = Ui.Canvas("Popups", PopupSortOrder);
-        menu.ThousandCoinsGets = Message(popup, "CoinsReward", "coin", "+" + DeductionMoney.CoinGrant + " COINS", "Thanks for watching!");
+        menu.ThousandCoinsGets = Message(popup, "CoinsReward", SpriteNames.Coin, "+" + DeductionMoney.CoinGrant + " COINS", "Thanks for watching!");
         menu.OneHealthGets = Message(popup, "HealthReward", SpriteNames.HealthPack, "+1 HEALTH PACK", "Thanks for watching!");
-        menu.OneGrenadeGets = Message(popup, "GrenadeReward", "grenade", "+1 GRENADE", "Thanks for watching!");
-        menu.InternetNotConnected = Message(popup, "NoInternet", "close", "NO CONNECTION", "Check your internet connection and try again.");
-        menu.ADSNotAvailable = Message(popup, "NoVideo", "close", "NO VIDEO", "No video is ready right now. Try again later.");
+        menu.OneGrenadeGets = Message(popup, "GrenadeReward", SpriteNames.Grenade, "+1 GRENADE", "Thanks for watching!");
+        menu.InternetNotConnected = Message(popup, "NoInternet", SpriteNames.Close, "NO CONNECTION", "Check your internet connection and try again.");
+        menu.ADSNotAvailable = Message(popup, "NoVideo", SpriteNames.Close, "NO VIDEO", "No video is ready right now. Try again later.");
 
         // After the messages, so that it draws over them.
         var close = PrimaryButton("Close", popup, new Vector2(640f, 456f), new Vector2(200f, 56f), "OK");
@@ -89,8 +89,10 @@ internal static class ModalPanels
     public static SceneObject CoinTip()
     {
         var tip = Ui.Canvas("CoinTip", TipSortOrder);
-        var toast = Pill("Toast", tip, new Vector2(640f, 624f), new Vector2(400f, 56f), Palette.Danger);
-        Label("Text", toast, new Vector2(640f, 624f), new Vector2(368f, 32f), "Not enough coins", TypeSizes.Body, Palette.Text, bold: true);
+        // Against the bottom margin, below the shop's video buttons.
+        var y = Ui.CanvasSize.Y - Spacing.Margin - (Spacing.SmallButtonHeight / 2f);
+        var toast = Pill("Toast", tip, new Vector2(640f, y), new Vector2(400f, Spacing.SmallButtonHeight), Palette.Danger);
+        Label("Text", toast, new Vector2(640f, y), new Vector2(368f, 32f), "Not enough coins", TypeSizes.Body, Palette.Text, bold: true);
         tip.SetActive(false);
         return tip;
     }
