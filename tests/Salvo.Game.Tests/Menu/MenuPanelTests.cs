@@ -125,6 +125,25 @@ public class MenuPanelTests : IDisposable
         Assert.False(menu.MissionsPanel!.ActiveSelf);
     }
 
+    // The returns leave the missions panel as it was; its heading and tabs must not stay over the main panel.
+    [Theory]
+    [InlineData("EliteMissionPan")]
+    [InlineData("RoyaleBattlePan")]
+    [InlineData("CombatFieldPan")]
+    public void Back_from_a_category_leaves_nothing_of_the_missions_panel_on_screen(string category)
+    {
+        var menu = _scene.Load();
+        Handlers[category](menu);
+        _scene.Run(1);
+        Assert.True(menu.MissionsPanel!.ActiveInHierarchy);
+
+        menu.BacktoMainMenuPan1();
+        _scene.Run(1);
+
+        Assert.True(menu.MainmenuPanel!.ActiveInHierarchy);
+        Assert.False(menu.MissionsPanel.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_flag_other_than_1_opens_nothing_and_stays()
     {
