@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Salvo.Desktop.Tests.Launch;
 
 namespace Salvo.Desktop.Tests.Scenarios.Journey;
@@ -10,7 +9,7 @@ public class JourneyScenarioTests
     {
         using var run = new ProgramRun();
 
-        var code = run.Run("--headless", "--trace", "--save-dir", run.SaveFolder, "--script", ScenarioFile("first-mission.scenario"));
+        var code = run.Run("--headless", "--trace", "--save-dir", run.SaveFolder, "--script", ScenarioFile.Beside("first-mission.scenario"));
 
         Assert.True(code == 0, run.Errors + run.Output);
         var scenes = run.OutputLines.Where(l => l.StartsWith("scene ", StringComparison.Ordinal)).ToArray();
@@ -18,7 +17,4 @@ public class JourneyScenarioTests
             ["scene Splash", "scene MainMenu", "scene LevelSelection", "scene LoadingScene", "scene GamePlay", "scene MainMenu", "scene LevelSelection"],
             scenes);
     }
-
-    private static string ScenarioFile(string name, [CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, name);
 }

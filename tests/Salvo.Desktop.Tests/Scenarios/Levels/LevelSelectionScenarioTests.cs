@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Salvo.Desktop.Tests.Launch;
 
 namespace Salvo.Desktop.Tests.Scenarios.Levels;
@@ -10,7 +9,7 @@ public class LevelSelectionScenarioTests
     {
         using var run = new ProgramRun();
 
-        var code = run.Run("--headless", "--trace", "--save-dir", run.SaveFolder, "--scene", "LevelSelection", "--script", ScenarioFile("level-selection.scenario"));
+        var code = run.Run("--headless", "--trace", "--save-dir", run.SaveFolder, "--scene", "LevelSelection", "--script", ScenarioFile.Beside("level-selection.scenario"));
 
         Assert.True(code == 0, run.Errors);
         var lines = run.OutputLines;
@@ -18,7 +17,4 @@ public class LevelSelectionScenarioTests
         Assert.True(loading > 0, run.Output);
         Assert.Contains("scene GamePlay", lines.Skip(loading + 1));
     }
-
-    private static string ScenarioFile(string name, [CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, name);
 }

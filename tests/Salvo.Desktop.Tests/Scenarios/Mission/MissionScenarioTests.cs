@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Salvo.Desktop.Tests.Launch;
 
 namespace Salvo.Desktop.Tests.Scenarios.Mission;
@@ -10,7 +9,7 @@ public class MissionScenarioTests
     {
         using var run = new ProgramRun();
 
-        var code = run.Run("--headless", "--trace", "--save-dir", run.SaveFolder, "--scene", "LoadingScene", "--script", ScenarioFile("mission-skip.scenario"));
+        var code = run.Run("--headless", "--trace", "--save-dir", run.SaveFolder, "--scene", "LoadingScene", "--script", ScenarioFile.Beside("mission-skip.scenario"));
 
         Assert.True(code == 0, run.Errors + run.Output);
         var lines = run.OutputLines;
@@ -18,7 +17,4 @@ public class MissionScenarioTests
         Assert.True(mission > 0, run.Output);
         Assert.Contains("scene MainMenu", lines.Skip(mission + 1));
     }
-
-    private static string ScenarioFile(string name, [CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, name);
 }
