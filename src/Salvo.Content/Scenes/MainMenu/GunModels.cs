@@ -7,8 +7,8 @@ namespace Salvo.Content.Scenes.MainMenu;
 /// <summary>The six guns of the carousel, seen from the side with the muzzle to the right.</summary>
 internal static class GunModels
 {
-    private static readonly Color Metal = Color.FromHex("#2B2F36");
-    private static readonly Color Dark = Color.FromHex("#17191D");
+    private static readonly Color Metal = Color.FromHex("#4A515C");
+    private static readonly Color Dark = Color.FromHex("#30353D");
     private static readonly Color Steel = Color.FromHex("#6E7681");
     private static readonly Color Wood = Color.FromHex("#8A5A33");
     private static readonly Color Tan = Color.FromHex("#B89B6A");
