@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Content.Missions;
+using Salvo.Content.Scenes.MainMenu;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
@@ -343,10 +344,16 @@ public static class GamePlaySceneBuilder
         sound.Alignment = TextAlignment.Left;
         var small = new Vector2(112f, Spacing.SmallButtonHeight);
         var right = Centre.X + (cardSize.X / 2f) - Spacing.Padding;
-        var off = StyledButton("SoundOffButton", card, new Vector2(right - (small.X / 2f), soundY), small, "OFF", Palette.Secondary, Palette.Text);
+        var offCentre = new Vector2(right - (small.X / 2f), soundY);
+        var off = StyledButton("SoundOffButton", card, offCentre, small, "OFF", Palette.Secondary, Palette.Text);
         off.Require<Button>().OnClick.Bind(() => game.SoundOff());
-        var on = StyledButton("SoundOnButton", card, new Vector2(right - small.X - Spacing.Gap - (small.X / 2f), soundY), small, "ON", Palette.Secondary, Palette.Text);
+        var onCentre = new Vector2(right - small.X - Spacing.Gap - (small.X / 2f), soundY);
+        var on = StyledButton("SoundOnButton", card, onCentre, small, "ON", Palette.Secondary, Palette.Text);
         on.Require<Button>().OnClick.Bind(() => game.SoundOn());
+        var marks = card.Add<MarksShown>();
+        marks.Watched = game.Music;
+        marks.WhenShown = MenuWidgets.Underline("SoundOnMark", card, onCentre, small);
+        marks.WhenHidden = MenuWidgets.Underline("SoundOffMark", card, offCentre, small);
 
         var wide = new Vector2(cardSize.X - (2f * Spacing.Padding), Spacing.ButtonHeight);
         var customize = StyledButton("CustomizeButton", card, new Vector2(Centre.X, soundY + 80f), wide, "CONTROL LAYOUT", Palette.Secondary, Palette.Text);

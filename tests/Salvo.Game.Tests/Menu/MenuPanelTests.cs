@@ -145,6 +145,23 @@ public class MenuPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_sound_switch_underlines_on_while_the_music_plays_and_off_while_it_is_stopped()
+    {
+        var menu = _scene.Load();
+        menu.SettingOn();
+        var on = _scene.World.FindPath("Menu/Settings/Card/SoundOnMark")!;
+        var off = _scene.World.FindPath("Menu/Settings/Card/SoundOffMark")!;
+
+        foreach (var (press, playing) in new (Action, bool)[] { (menu.SoundOff, false), (menu.SoundOn, true) })
+        {
+            press();
+            _scene.Run(1);
+            Assert.Equal(playing, on.ActiveInHierarchy);
+            Assert.Equal(!playing, off.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
     public void A_flag_other_than_1_opens_nothing_and_stays()
     {
         _scene.World.Prefs.SetInt(ProfileKeys.RoyaleBattlePanel, 2);

@@ -281,6 +281,22 @@ public class GameManagerTests : IDisposable
         Assert.Equal(4, _scene.World.Host.RequestCount("ShowAD_YS"));
     }
 
+    [Fact]
+    public void The_sound_switch_underlines_on_while_the_music_plays_and_off_while_it_is_stopped()
+    {
+        _scene.Play(2, 2);
+        _scene.Click("Canvas/HUD/PauseButton");
+        _scene.Click("Canvas/Pause/Card/SettingsButton");
+
+        foreach (var (button, on) in new[] { ("SoundOffButton", false), ("SoundOnButton", true) })
+        {
+            _scene.Click("Canvas/Settings/Card/" + button);
+            _scene.Run(1);
+            Assert.Equal(on, _scene.Shown("Canvas/Settings/Card/SoundOnMark"));
+            Assert.Equal(!on, _scene.Shown("Canvas/Settings/Card/SoundOffMark"));
+        }
+    }
+
     [Theory]
     [InlineData(57, 30, 57, 30, ProfileKeys.CombatFieldPanel, "level30")]
     [InlineData(0, 1, 2, 2, ProfileKeys.EliteMissionPanel, null)]

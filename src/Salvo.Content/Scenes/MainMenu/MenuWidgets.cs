@@ -75,10 +75,15 @@ internal static class MenuWidgets
         SecondaryButton("Back", parent, new Vector2(Spacing.Margin + 80f, rowY), new Vector2(160f, Spacing.SmallButtonHeight), "BACK");
 
     /// <summary>The accent line under the tab of the panel it is put on: the panel shows with its tab, so the line marks the open one.</summary>
-    public static void TabMark(SceneObject panel, Vector2 tabCentre, Vector2 tabSize)
+    public static void TabMark(SceneObject panel, Vector2 tabCentre, Vector2 tabSize) => Underline("TabMark", panel, tabCentre, tabSize);
+
+    /// <summary>An accent line under a button, marking it as the chosen one.</summary>
+    public static SceneObject Underline(string name, SceneObject parent, Vector2 buttonCentre, Vector2 buttonSize)
     {
-        var y = tabCentre.Y + (tabSize.Y / 2f) + Spacing.Unit;
-        Pill("TabMark", panel, new Vector2(tabCentre.X, y), new Vector2(tabSize.X, Spacing.Unit / 2f), Palette.Accent).Require<Image>().RaycastTarget = false;
+        var y = buttonCentre.Y + (buttonSize.Y / 2f) + Spacing.Unit;
+        var line = Pill(name, parent, new Vector2(buttonCentre.X, y), new Vector2(buttonSize.X, Spacing.Unit / 2f), Palette.Accent);
+        line.Require<Image>().RaycastTarget = false;
+        return line;
     }
 
     /// <summary>A sprite drawn in white that lets the pointer through to what lies under it.</summary>

@@ -25,11 +25,17 @@ internal static class ModalPanels
 
         var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(480f, 400f));
         Title(card, new Vector2(640f, 208f), "SETTINGS");
-        Label("Sound", card, new Vector2(480f, 288f), new Vector2(112f, 32f), "Sound", TypeSizes.Body, Palette.Text, alignment: TextAlignment.Left);
+        Label("Sound", card, new Vector2(480f, 288f), new Vector2(112f, 32f), "Music", TypeSizes.Body, Palette.Text, alignment: TextAlignment.Left);
         var toggle = new Vector2(128f, Spacing.SmallButtonHeight);
-        SecondaryButton("SoundOn", card, new Vector2(632f, 288f), toggle, "ON").OnClick.Bind(() => menu.SoundOn());
-        SecondaryButton("SoundOff", card, new Vector2(776f, 288f), toggle, "OFF").OnClick.Bind(() => menu.SoundOff());
-        SecondaryButton("Controls", card, new Vector2(640f, 376f), new Vector2(432f, 56f), "CUSTOMIZE CONTROLS").OnClick.Bind(() => menu.CustomizationOn());
+        var on = new Vector2(632f, 288f);
+        var off = new Vector2(776f, 288f);
+        SecondaryButton("SoundOn", card, on, toggle, "ON").OnClick.Bind(() => menu.SoundOn());
+        SecondaryButton("SoundOff", card, off, toggle, "OFF").OnClick.Bind(() => menu.SoundOff());
+        var marks = card.Add<MarksShown>();
+        marks.Watched = menu.Music;
+        marks.WhenShown = Underline("SoundOnMark", card, on, toggle);
+        marks.WhenHidden = Underline("SoundOffMark", card, off, toggle);
+        SecondaryButton("Controls", card, new Vector2(640f, 376f), new Vector2(432f, 56f), "CONTROL LAYOUT").OnClick.Bind(() => menu.CustomizationOn());
         PrimaryButton("Back", card, new Vector2(640f, 480f), new Vector2(432f, 56f), "BACK").OnClick.Bind(() => menu.SetingBack());
     }
 
@@ -40,7 +46,7 @@ internal static class ModalPanels
         menu.customizationPanel = shade;
 
         var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(640f, 320f));
-        Title(card, new Vector2(640f, 240f), "CONTROLS");
+        Title(card, new Vector2(640f, 240f), "CONTROL LAYOUT");
         Caption("Hint", card, new Vector2(640f, 304f), 592f, "Drag a control to where your thumb wants it.");
         Caption("Kept", card, new Vector2(640f, 336f), 592f, "The layout is kept as you drag.");
         PrimaryButton("Save", card, new Vector2(640f, 448f), new Vector2(320f, 56f), "SAVE").OnClick.Bind(() => menu.CustomizationSave());
