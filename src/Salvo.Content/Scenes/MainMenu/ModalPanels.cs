@@ -23,7 +23,7 @@ internal static class ModalPanels
         shade.SetActive(false);
         menu.settingPanel = shade;
 
-        var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(480f, 400f));
+        var card = Card("Card", shade, new Vector2(640f, 348f), new Vector2(480f, 376f));
         Title(card, new Vector2(640f, 208f), "SETTINGS");
         Label("Sound", card, new Vector2(480f, 288f), new Vector2(112f, 32f), "Music", TypeSizes.Body, Palette.Text, alignment: TextAlignment.Left);
         var toggle = new Vector2(128f, Spacing.SmallButtonHeight);
@@ -45,11 +45,11 @@ internal static class ModalPanels
         shade.SetActive(false);
         menu.customizationPanel = shade;
 
-        var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(640f, 320f));
-        Title(card, new Vector2(640f, 240f), "CONTROL LAYOUT");
-        Caption("Hint", card, new Vector2(640f, 304f), 592f, "Drag a control to where your thumb wants it.");
-        Caption("Kept", card, new Vector2(640f, 336f), 592f, "The layout is kept as you drag.");
-        PrimaryButton("Save", card, new Vector2(640f, 448f), new Vector2(320f, 56f), "SAVE").OnClick.Bind(() => menu.CustomizationSave());
+        var card = Card("Card", shade, new Vector2(640f, 344f), new Vector2(640f, 272f));
+        Title(card, new Vector2(640f, 256f), "CONTROL LAYOUT");
+        Caption("Hint", card, new Vector2(640f, 320f), 592f, "Drag a control to where your thumb wants it.");
+        Caption("Kept", card, new Vector2(640f, 352f), 592f, "The layout is kept as you drag.");
+        PrimaryButton("Save", card, new Vector2(640f, 424f), new Vector2(320f, 56f), "SAVE").OnClick.Bind(() => menu.CustomizationSave());
     }
 
     public static void Info(SceneObject root, MainMenuUI menu)
