@@ -25,8 +25,8 @@ public static class GamePlaySceneBuilder
 
     private static readonly Vector2 Centre = Ui.CanvasSize / 2f;
     private static readonly Vector2 CounterSize = new(192f, 56f);
-    private static readonly Vector2 ResultCardSize = new(560f, 480f);
-    private static readonly Vector2 PauseCardSize = new(640f, 432f);
+    private static readonly Vector2 ResultCardSize = new(560f, 448f);
+    private static readonly Vector2 PauseCardSize = new(640f, 400f);
     private static readonly Vector2 ButtonSize = new(160f, Spacing.ButtonHeight);
 
     /// <summary>Builds the scene; a bad mission data file stops it with a <see cref="MissionDataException"/> naming the file and field.</summary>
