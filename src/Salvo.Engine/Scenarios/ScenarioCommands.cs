@@ -19,9 +19,9 @@ internal readonly record struct StepOutcome(int Frames, float Seconds, Action? A
 /// <summary>The scenario command set: each command's arity, usage and what it does.</summary>
 internal static class ScenarioCommands
 {
-    private sealed record Spec(int MinArguments, int MaxArguments, string Usage, Func<ScenarioPlayer, ScenarioStep, StepOutcome> Run);
+    private sealed record CommandDefinition(int MinArguments, int MaxArguments, string Usage, Func<ScenarioPlayer, ScenarioStep, StepOutcome> Run);
 
-    private static readonly Dictionary<string, Spec> Table = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, CommandDefinition> Table = new(StringComparer.Ordinal)
     {
         ["wait"] = new(1, 1, "wait SECONDS", (_, s) => StepOutcome.RunSeconds(Number(s, 0))),
         ["frames"] = new(1, 1, "frames N", (_, s) => StepOutcome.RunFrames(Count(s, 0))),
@@ -52,14 +52,14 @@ internal static class ScenarioCommands
 
     public static void Check(ScenarioStep step, string source)
     {
-        if (!Table.TryGetValue(step.Command, out var spec))
+        if (!Table.TryGetValue(step.Command, out var definition))
         {
             throw new ScenarioSyntaxException($"{source}:{step.Line}: unknown command '{step.Command}'.");
         }
 
-        if (step.Arguments.Count < spec.MinArguments || step.Arguments.Count > spec.MaxArguments)
+        if (step.Arguments.Count < definition.MinArguments || step.Arguments.Count > definition.MaxArguments)
         {
-            throw new ScenarioSyntaxException($"{source}:{step.Line}: '{step.Command}' takes: {spec.Usage}.");
+            throw new ScenarioSyntaxException($"{source}:{step.Line}: '{step.Command}' takes: {definition.Usage}.");
         }
 
         // Numbers and keys are checked now, so that a typo fails before the run rather than minutes into it.
