@@ -80,9 +80,6 @@ public abstract class Behaviour : Component
     /// <summary>Stops one routine of this behaviour.</summary>
     public void StopRoutine(RoutineHandle handle) => World.Routines.Stop(handle);
 
-    /// <summary>Stops every routine of this behaviour.</summary>
-    public void StopAllRoutines() => World.Routines.CancelOwner(this, ScheduledKind.Routine);
-
     /// <summary>Calls an action once after a delay in scaled seconds.</summary>
     public void CallLater(Action action, float delay) => World.Routines.CallLater(this, action, delay);
 
@@ -92,9 +89,6 @@ public abstract class Behaviour : Component
 
     /// <summary>Cancels every delayed and repeated call of this behaviour.</summary>
     public void CancelCalls() => World.Routines.CancelOwner(this, ScheduledKind.Call);
-
-    /// <summary>True while a delayed or repeated call of this behaviour is pending.</summary>
-    public bool HasPendingCalls => World.Routines.HasCalls(this);
 
     internal override void Attach()
     {

@@ -325,21 +325,6 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>The first component of a type on this object or its parents.</summary>
-    public T? GetInParent<T>()
-        where T : class
-    {
-        for (var o = this; o is not null; o = o.Parent)
-        {
-            if (o.Get<T>() is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
     // ---- messages and destruction -------------------------------------------------------------
 
     /// <summary>Calls a method by name on every behaviour of this object, with an optional argument; no receiver does nothing.</summary>

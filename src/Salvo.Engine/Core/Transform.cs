@@ -135,20 +135,6 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Rotates by an angle in degrees about an axis.</summary>
-    public void RotateAround(Vector3 axis, float degrees, Space relativeTo = Space.Self)
-    {
-        var delta = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rotations.DegreesToRadians);
-        if (relativeTo == Space.Self)
-        {
-            LocalRotation = _localRotation * delta;
-        }
-        else
-        {
-            Rotation = delta * Rotation;
-        }
-    }
-
     /// <summary>Moves by an offset, along the object's own axes or the world's.</summary>
     public void Translate(Vector3 offset, Space relativeTo = Space.Self)
     {
@@ -164,8 +150,6 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
         Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
-
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     internal void CopyLocalFrom(Transform other)
     {

@@ -3,15 +3,12 @@ namespace Salvo.Engine;
 /// <summary>The world's source of random numbers; seeded runs repeat exactly.</summary>
 public sealed class GameRandom
 {
-    private Random _random;
+    private readonly Random _random;
 
     internal GameRandom(int? seed)
     {
         _random = seed is { } s ? new Random(s) : new Random();
     }
-
-    /// <summary>Starts the sequence again from a seed.</summary>
-    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>An integer from min (inclusive) to max (exclusive); min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);

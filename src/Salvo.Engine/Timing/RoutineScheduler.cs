@@ -116,19 +116,6 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal bool HasCalls(Behaviour owner)
-    {
-        foreach (var entry in _entries)
-        {
-            if (entry.Alive && entry.Owner == owner && entry.Kind == ScheduledKind.Call)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>Resumes every routine and call whose wait is over; work started meanwhile waits for the next frame.</summary>
     internal void Advance()
     {

@@ -102,8 +102,12 @@ public class TransformTests
         Assert.Same(characters, SceneObject.Find("Characters"));
         Assert.Same(characters, SceneObject.FindWithTag("Player"));
         Assert.NotNull(SceneObject.FindComponent<Probe>());
+        var guard = new SceneObject("Guard", menu) { Tag = "Enemy" };
+        var sniper = new SceneObject("Sniper") { Tag = "Enemy" };
+        Assert.Equal([guard, sniper], SceneObject.FindAllWithTag("Enemy"));
 
         menu.SetActive(false);
+        Assert.Equal([sniper], SceneObject.FindAllWithTag("Enemy"));
 
         Assert.Null(SceneObject.Find("MainMenu/Characters"));
         Assert.Null(SceneObject.Find("Characters"));
