@@ -43,9 +43,6 @@ public sealed class World : IDisposable
     public static World Current =>
         _current ?? throw new InvalidOperationException("No world is running: create a World first.");
 
-    /// <summary>True while some world is current.</summary>
-    public static bool HasCurrent => _current is not null;
-
     public LogBook Log { get; }
 
     public TimeState Time { get; }
@@ -76,9 +73,6 @@ public sealed class World : IDisposable
 
     /// <summary>Root objects in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
-
-    /// <summary>Every live behaviour, in creation order.</summary>
-    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     /// <summary>How many errors behaviours raised (each one is also a log line).</summary>
     public int ErrorCount { get; private set; }

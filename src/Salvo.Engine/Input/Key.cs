@@ -31,8 +31,4 @@ public enum TouchPhase
 }
 
 /// <summary>The primary touch: on the desktop, the mouse with its primary button.</summary>
-public readonly record struct Touch(TouchPhase Phase, System.Numerics.Vector2 Position, System.Numerics.Vector2 Delta)
-{
-    /// <summary>True while a finger (the primary button) is down, including the frame it lifts.</summary>
-    public bool IsActive => Phase != TouchPhase.None;
-}
+public readonly record struct Touch(TouchPhase Phase, System.Numerics.Vector2 Position, System.Numerics.Vector2 Delta);

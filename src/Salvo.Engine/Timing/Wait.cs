@@ -31,11 +31,7 @@ internal enum WaitKind
 }
 
 /// <summary>Identifies one started routine, so that it can be stopped.</summary>
-public readonly record struct RoutineHandle(long Id)
-{
-    /// <summary>True for a handle that names a routine (a routine that never started has none).</summary>
-    public bool IsValid => Id != 0;
-}
+public readonly record struct RoutineHandle(long Id);
 
 /// <summary>Which scheduled work of a behaviour an operation touches.</summary>
 public enum ScheduledKind
