@@ -5,6 +5,9 @@ public sealed class Animator : Component
 {
     private Dictionary<string, bool> _bools = [];
 
+    /// <summary>A disabled animator holds its pose: the drawing side stops playing it.</summary>
+    public bool Enabled { get; set; } = true;
+
     public void SetBool(string name, bool value) => _bools[name] = value;
 
     /// <summary>A flag's value; false for one never set.</summary>

@@ -159,10 +159,14 @@ public sealed class MainMenuUI : Behaviour
         CallLater(ShowCha, ShowCharactersDelay);
     }
 
-    // The main panel's characters appear once the menu has opened.
+    // The main panel's characters appear once the menu has opened, and its opening animation ends there.
     private void ShowCha()
     {
         Show(SceneObject.FindChild(CharactersPath), true);
+        if (SceneObject.Get<Animator>() is { } animator)
+        {
+            animator.Enabled = false;
+        }
     }
 
     protected override void Tick()

@@ -76,11 +76,14 @@ public class CharacterSelectionTests : IDisposable
     {
         _scene.Load();
         var characters = _scene.Path("Menu/" + MainMenuUI.CharactersPath);
+        var opening = _scene.Path("Menu").Add<Animator>();
         _scene.Run(115);
         Assert.False(characters.ActiveSelf);
+        Assert.True(opening.Enabled);
 
         _scene.Run(10);
         Assert.True(characters.ActiveInHierarchy);
+        Assert.False(opening.Enabled);
     }
 }
 
