@@ -176,13 +176,7 @@ public static class GallerySceneBuilder
 
     private static SceneObject ButtonAt(SceneObject parent, string name, Vector2 centre, float width, string caption, Color color, Color textColor)
     {
-        var button = Ui.Button(name, parent, centre, new Vector2(width, Spacing.SmallButtonHeight), caption);
-        button.Require<Image>().Color = color;
-        var label = button.FindChild("Label")!.Require<Text>();
-        label.FontSize = TypeSizes.Button;
-        label.Bold = true;
-        label.Color = textColor;
-        return button;
+        return StyledButton.Create(name, parent, centre, new Vector2(width, Spacing.SmallButtonHeight), caption, color, textColor);
     }
 
     // ---- sprites ------------------------------------------------------------------------------

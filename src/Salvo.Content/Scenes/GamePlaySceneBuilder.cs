@@ -196,7 +196,7 @@ public static class GamePlaySceneBuilder
 
         var skipSize = new Vector2(208f, Spacing.SmallButtonHeight);
         var skipCentre = new Vector2(pauseCentre.X - (pauseSide / 2f) - Spacing.Gap - (skipSize.X / 2f), top);
-        var skip = StyledButton("SkipButton", hud, skipCentre, skipSize, "SKIP MISSION", Palette.Secondary, Palette.Text);
+        var skip = StyledButton.Create("SkipButton", hud, skipCentre, skipSize, "SKIP MISSION", Palette.Secondary, Palette.Text);
         skip.Require<Button>().OnClick.Bind(() => game.LevelSkip());
         return hud;
     }
@@ -274,11 +274,11 @@ public static class GamePlaySceneBuilder
         statistics.GrenadeCount2 = StatRow(card, cardSize, "Grenades", 4, "Grenades thrown");
 
         var y = ButtonRowY(ResultCardSize);
-        var menu = StyledButton("MenuButton", card, new Vector2(Centre.X - ButtonSize.X - Spacing.Gap, y), ButtonSize, "MENU", Palette.Secondary, Palette.Text);
+        var menu = StyledButton.Create("MenuButton", card, new Vector2(Centre.X - ButtonSize.X - Spacing.Gap, y), ButtonSize, "MENU", Palette.Secondary, Palette.Text);
         menu.Require<Button>().OnClick.Bind(() => game.btn_MainMenu());
-        var replay = StyledButton("ReplayButton", card, new Vector2(Centre.X, y), ButtonSize, "REPLAY", Palette.Secondary, Palette.Text);
+        var replay = StyledButton.Create("ReplayButton", card, new Vector2(Centre.X, y), ButtonSize, "REPLAY", Palette.Secondary, Palette.Text);
         replay.Require<Button>().OnClick.Bind(() => game.btn_Replay());
-        var next = StyledButton("NextButton", card, new Vector2(Centre.X + ButtonSize.X + Spacing.Gap, y), ButtonSize, "NEXT", Palette.Accent, Palette.OnAccent);
+        var next = StyledButton.Create("NextButton", card, new Vector2(Centre.X + ButtonSize.X + Spacing.Gap, y), ButtonSize, "NEXT", Palette.Accent, Palette.OnAccent);
         next.Require<Button>().OnClick.Bind(() => game.btn_Next());
         game.nextButton = next;
         return panel;
@@ -297,9 +297,9 @@ public static class GamePlaySceneBuilder
         statistics.GrenadeCount3 = StatRow(card, cardSize, "Grenades", 4, "Grenades thrown");
 
         var y = ButtonRowY(ResultCardSize);
-        var menu = StyledButton("MenuButton", card, new Vector2(Centre.X - (ButtonSize.X / 2f) - (Spacing.Gap / 2f), y), ButtonSize, "MENU", Palette.Secondary, Palette.Text);
+        var menu = StyledButton.Create("MenuButton", card, new Vector2(Centre.X - (ButtonSize.X / 2f) - (Spacing.Gap / 2f), y), ButtonSize, "MENU", Palette.Secondary, Palette.Text);
         menu.Require<Button>().OnClick.Bind(() => game.btn_MainMenu());
-        var replay = StyledButton("ReplayButton", card, new Vector2(Centre.X + (ButtonSize.X / 2f) + (Spacing.Gap / 2f), y), ButtonSize, "REPLAY", Palette.Accent, Palette.OnAccent);
+        var replay = StyledButton.Create("ReplayButton", card, new Vector2(Centre.X + (ButtonSize.X / 2f) + (Spacing.Gap / 2f), y), ButtonSize, "REPLAY", Palette.Accent, Palette.OnAccent);
         replay.Require<Button>().OnClick.Bind(() => game.btn_Replay());
         return panel;
     }
@@ -319,13 +319,13 @@ public static class GamePlaySceneBuilder
         var size = new Vector2((cardSize.X - (2f * Spacing.Padding) - (3f * Spacing.Gap)) / 4f, Spacing.ButtonHeight);
         var left = Centre.X - (cardSize.X / 2f) + Spacing.Padding + (size.X / 2f);
         var step = size.X + Spacing.Gap;
-        var menu = StyledButton("MenuButton", card, new Vector2(left, y), size, "MENU", Palette.Secondary, Palette.Text);
+        var menu = StyledButton.Create("MenuButton", card, new Vector2(left, y), size, "MENU", Palette.Secondary, Palette.Text);
         menu.Require<Button>().OnClick.Bind(() => game.btn_MainMenu());
-        var settings = StyledButton("SettingsButton", card, new Vector2(left + step, y), size, "SETTINGS", Palette.Secondary, Palette.Text);
+        var settings = StyledButton.Create("SettingsButton", card, new Vector2(left + step, y), size, "SETTINGS", Palette.Secondary, Palette.Text);
         settings.Require<Button>().OnClick.Bind(() => game.SettingOn());
-        var replay = StyledButton("ReplayButton", card, new Vector2(left + (2f * step), y), size, "REPLAY", Palette.Secondary, Palette.Text);
+        var replay = StyledButton.Create("ReplayButton", card, new Vector2(left + (2f * step), y), size, "REPLAY", Palette.Secondary, Palette.Text);
         replay.Require<Button>().OnClick.Bind(() => game.btn_Replay());
-        var resume = StyledButton("ResumeButton", card, new Vector2(left + (3f * step), y), size, "RESUME", Palette.Accent, Palette.OnAccent);
+        var resume = StyledButton.Create("ResumeButton", card, new Vector2(left + (3f * step), y), size, "RESUME", Palette.Accent, Palette.OnAccent);
         resume.Require<Button>().OnClick.Bind(() => game.btn_resume());
         return panel;
     }
@@ -345,10 +345,10 @@ public static class GamePlaySceneBuilder
         var small = new Vector2(112f, Spacing.SmallButtonHeight);
         var right = Centre.X + (cardSize.X / 2f) - Spacing.Padding;
         var offCentre = new Vector2(right - (small.X / 2f), soundY);
-        var off = StyledButton("SoundOffButton", card, offCentre, small, "OFF", Palette.Secondary, Palette.Text);
+        var off = StyledButton.Create("SoundOffButton", card, offCentre, small, "OFF", Palette.Secondary, Palette.Text);
         off.Require<Button>().OnClick.Bind(() => game.SoundOff());
         var onCentre = new Vector2(right - small.X - Spacing.Gap - (small.X / 2f), soundY);
-        var on = StyledButton("SoundOnButton", card, onCentre, small, "ON", Palette.Secondary, Palette.Text);
+        var on = StyledButton.Create("SoundOnButton", card, onCentre, small, "ON", Palette.Secondary, Palette.Text);
         on.Require<Button>().OnClick.Bind(() => game.SoundOn());
         var marks = card.Add<MarksShown>();
         marks.Watched = game.Music;
@@ -356,9 +356,9 @@ public static class GamePlaySceneBuilder
         marks.WhenHidden = MenuWidgets.Underline("SoundOffMark", card, offCentre, small);
 
         var wide = new Vector2(cardSize.X - (2f * Spacing.Padding), Spacing.ButtonHeight);
-        var customize = StyledButton("CustomizeButton", card, new Vector2(Centre.X, soundY + 80f), wide, "CONTROL LAYOUT", Palette.Secondary, Palette.Text);
+        var customize = StyledButton.Create("CustomizeButton", card, new Vector2(Centre.X, soundY + 80f), wide, "CONTROL LAYOUT", Palette.Secondary, Palette.Text);
         customize.Require<Button>().OnClick.Bind(() => game.CustomizationOn());
-        var back = StyledButton("BackButton", card, new Vector2(Centre.X, ButtonRowY(cardSize)), wide, "BACK", Palette.Accent, Palette.OnAccent);
+        var back = StyledButton.Create("BackButton", card, new Vector2(Centre.X, ButtonRowY(cardSize)), wide, "BACK", Palette.Accent, Palette.OnAccent);
         back.Require<Button>().OnClick.Bind(() => game.SetingBack());
         return panel;
     }
@@ -373,7 +373,7 @@ public static class GamePlaySceneBuilder
         var hint = Ui.Label("Hint", panel, new Vector2(Centre.X, Spacing.Margin + 72f), new Vector2(640f, 32f), "Drag a control to where your hand rests, then save.").Require<Text>();
         hint.FontSize = TypeSizes.Caption;
         hint.Color = Palette.TextMuted;
-        var save = StyledButton("SaveButton", panel, new Vector2(Centre.X, Ui.CanvasSize.Y - Spacing.Margin - (Spacing.ButtonHeight / 2f)), new Vector2(240f, Spacing.ButtonHeight), "SAVE", Palette.Accent, Palette.OnAccent);
+        var save = StyledButton.Create("SaveButton", panel, new Vector2(Centre.X, Ui.CanvasSize.Y - Spacing.Margin - (Spacing.ButtonHeight / 2f)), new Vector2(240f, Spacing.ButtonHeight), "SAVE", Palette.Accent, Palette.OnAccent);
         save.Require<Button>().OnClick.Bind(() => game.CustomizationSave());
         panel.SetActive(false);
         return panel;
@@ -387,7 +387,7 @@ public static class GamePlaySceneBuilder
         var message = Ui.Label("Message", card, new Vector2(Centre.X, Centre.Y - 8f), new Vector2(cardSize.X - (2f * Spacing.Padding), 56f), "Connect to the internet and try again.").Require<Text>();
         message.FontSize = TypeSizes.Body;
         message.Color = Palette.TextMuted;
-        var close = StyledButton("CloseButton", card, new Vector2(Centre.X, ButtonRowY(cardSize)), new Vector2(200f, Spacing.ButtonHeight), "OK", Palette.Accent, Palette.OnAccent);
+        var close = StyledButton.Create("CloseButton", card, new Vector2(Centre.X, ButtonRowY(cardSize)), new Vector2(200f, Spacing.ButtonHeight), "OK", Palette.Accent, Palette.OnAccent);
         close.Require<Button>().OnClick.Bind(() => game.AdsNotAvai());
         return panel;
     }
@@ -433,15 +433,4 @@ public static class GamePlaySceneBuilder
     }
 
     private static float ButtonRowY(Vector2 cardSize) => Centre.Y + (cardSize.Y / 2f) - Spacing.Padding - (Spacing.ButtonHeight / 2f);
-
-    private static SceneObject StyledButton(string name, SceneObject parent, Vector2 centre, Vector2 size, string caption, Color fill, Color ink)
-    {
-        var button = Ui.Button(name, parent, centre, size, caption);
-        button.Require<Image>().Color = fill;
-        var label = button.FindChild("Label")!.Require<Text>();
-        label.Color = ink;
-        label.FontSize = TypeSizes.Button;
-        label.Bold = true;
-        return button;
-    }
 }

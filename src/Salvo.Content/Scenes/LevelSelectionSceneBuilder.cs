@@ -49,7 +49,7 @@ public static class LevelSelectionSceneBuilder
         title.FontSize = TypeSizes.Title;
         title.Bold = true;
 
-        var back = CaptionButton("Back", canvas, new Vector2(Spacing.Margin + 80f, 64f), new Vector2(160f, Spacing.SmallButtonHeight), "BACK", Palette.Secondary, Palette.Text);
+        var back = StyledButton.Create("Back", canvas, new Vector2(Spacing.Margin + 80f, 64f), new Vector2(160f, Spacing.SmallButtonHeight), "BACK", Palette.Secondary, Palette.Text);
         back.Require<Button>().OnClick.Bind(() => screen.btn_back());
 
         screen.levels = new Button[Categories.Length * LevelsPerCategory];
@@ -91,7 +91,7 @@ public static class LevelSelectionSceneBuilder
 
     private static Button LevelButton(SceneObject group, LevelSelection screen, int level, Vector2 centre)
     {
-        var element = CaptionButton("Level" + level, group, centre, new Vector2(LevelButtonSize), level.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.Raised, Palette.Text);
+        var element = StyledButton.Create("Level" + level, group, centre, new Vector2(LevelButtonSize), level.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.Raised, Palette.Text);
         var corner = centre + new Vector2(LevelButtonSize / 2f - LockIconSize / 2f - 4f);
         var icon = Ui.Element("lock", element, corner, new Vector2(LockIconSize)).Add<Image>();
         icon.Sprite = SpriteNames.Lock;
@@ -126,7 +126,7 @@ public static class LevelSelectionSceneBuilder
             screen.MissionsSelection[m] = description;
         }
 
-        var play = CaptionButton("Play", panel, PlayCentre, new Vector2(BriefingWidth - 2f * Spacing.Padding, Spacing.ButtonHeight), "PLAY", Palette.Accent, Palette.OnAccent);
+        var play = StyledButton.Create("Play", panel, PlayCentre, new Vector2(BriefingWidth - 2f * Spacing.Padding, Spacing.ButtonHeight), "PLAY", Palette.Accent, Palette.OnAccent);
         play.Require<Button>().OnClick.Bind(() => screen.playbutton());
         panel.SetActive(false);
     }
@@ -199,17 +199,6 @@ public static class LevelSelectionSceneBuilder
         }
 
         return lines;
-    }
-
-    private static SceneObject CaptionButton(string name, SceneObject parent, Vector2 centre, Vector2 size, string caption, Color fill, Color ink)
-    {
-        var button = Ui.Button(name, parent, centre, size, caption);
-        button.Require<Image>().Color = fill;
-        var label = button.FindChild("Label")!.Require<Text>();
-        label.Color = ink;
-        label.FontSize = TypeSizes.Button;
-        label.Bold = true;
-        return button;
     }
 
     private static Vector2 BriefingCentre => new(BriefingLeft + BriefingWidth / 2f, (ContentTop + ContentBottom) / 2f);

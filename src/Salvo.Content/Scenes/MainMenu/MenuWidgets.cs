@@ -49,15 +49,15 @@ internal static class MenuWidgets
 
     /// <summary>The main action of a screen: amber with dark text.</summary>
     public static Button PrimaryButton(string name, SceneObject parent, Vector2 centre, Vector2 size, string caption) =>
-        StyledButton(name, parent, centre, size, caption, Palette.Accent, Palette.OnAccent);
+        StyledButton.Create(name, parent, centre, size, caption, Palette.Accent, Palette.OnAccent).Require<Button>();
 
     public static Button SecondaryButton(string name, SceneObject parent, Vector2 centre, Vector2 size, string caption) =>
-        StyledButton(name, parent, centre, size, caption, Palette.Secondary, Palette.Text);
+        StyledButton.Create(name, parent, centre, size, caption, Palette.Secondary, Palette.Text).Require<Button>();
 
     /// <summary>A square secondary button showing a sprite.</summary>
     public static Button IconButton(string name, SceneObject parent, Vector2 centre, float side, string sprite)
     {
-        var button = StyledButton(name, parent, centre, new Vector2(side), "", Palette.Secondary, Palette.Text);
+        var button = StyledButton.Create(name, parent, centre, new Vector2(side), "", Palette.Secondary, Palette.Text).Require<Button>();
         Icon("Icon", button.SceneObject, centre, side * 0.6f, sprite);
         return button;
     }
@@ -114,19 +114,5 @@ internal static class MenuWidgets
         var fill = Ui.Panel("Fill", track, new Vector2(centreX + 96f, y), new Vector2(240f, 12f), Palette.Accent).Require<Image>();
         fill.FillAmount = amount;
         fill.RaycastTarget = false;
-    }
-
-    private static Button StyledButton(string name, SceneObject parent, Vector2 centre, Vector2 size, string caption, Color fill, Color ink)
-    {
-        var sceneObject = Ui.Button(name, parent, centre, size, caption);
-        sceneObject.Require<Image>().Color = fill;
-        if (sceneObject.FindChild("Label")?.Get<Text>() is { } label)
-        {
-            label.FontSize = TypeSizes.Button;
-            label.Bold = true;
-            label.Color = ink;
-        }
-
-        return sceneObject.Require<Button>();
     }
 }
