@@ -1,0 +1,71 @@
+using System.Numerics;
+using Salvo.Engine;
+using Salvo.Game.Player;
+
+namespace Salvo.Shooter.Input;
+
+/// <summary>Keyboard and mouse play: the keys of the scene's input settings, WASD or the arrows, and a locked mouse to look.</summary>
+public sealed class KeyboardMouseSource(Func<InputManager?> settings) : IActionSource
+{
+    /// <summary>Degrees of turn per unit of locked mouse movement.</summary>
+    public float Sensitivity { get; set; } = 0.12f;
+
+    public void Fill(ActionState actions)
+    {
+        var input = World.Current.Input;
+        actions.AddMove(new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical")));
+        actions.AddLook(new Vector2(input.LookDelta.X, -input.LookDelta.Y) * Sensitivity);
+
+        if (input.IsButtonHeld(PointerButton.Primary))
+        {
+            actions.Hold(PlayerAction.Fire);
+        }
+
+        if (input.IsButtonHeld(PointerButton.Secondary))
+        {
+            actions.Hold(PlayerAction.Aim);
+        }
+
+        if (input.Scroll != 0f)
+        {
+            actions.StepWeapon(input.Scroll > 0f ? -1 : 1);
+        }
+
+        for (var slot = 1; slot <= 6; slot++)
+        {
+            if (input.IsKeyDown(Key.Digit0 + slot))
+            {
+                actions.SelectSlot(slot);
+            }
+        }
+
+        if (settings() is { } keys)
+        {
+            HoldIf(actions, input, keys.Fire, PlayerAction.Fire);
+            HoldIf(actions, input, keys.Aim, PlayerAction.Aim);
+            HoldIf(actions, input, keys.Reload, PlayerAction.Reload);
+            HoldIf(actions, input, keys.Run, PlayerAction.Run);
+            HoldIf(actions, input, keys.Crouch, PlayerAction.Crouch);
+            HoldIf(actions, input, keys.Jump, PlayerAction.Jump);
+            HoldIf(actions, input, keys.Use, PlayerAction.Use);
+            HoldIf(actions, input, keys.Use, PlayerAction.GunPickup);
+            HoldIf(actions, input, keys.DropWeapon, PlayerAction.GunDrop);
+            HoldIf(actions, input, keys.FiremodeSingle, PlayerAction.FireMode);
+            HoldIf(actions, input, keys.FiremodeAuto, PlayerAction.FireMode);
+            HoldIf(actions, input, keys.Inventory, PlayerAction.Inventory);
+        }
+
+        HoldIf(actions, input, KeyBindings.Grenade, PlayerAction.Grenade);
+        HoldIf(actions, input, KeyBindings.GunChange, PlayerAction.GunChange);
+        HoldIf(actions, input, KeyBindings.Heal, PlayerAction.Heal);
+        HoldIf(actions, input, KeyBindings.Pause, PlayerAction.Pause);
+    }
+
+    private static void HoldIf(ActionState actions, InputState input, Key key, PlayerAction action)
+    {
+        if (key != Key.None && input.IsKeyHeld(key))
+        {
+            actions.Hold(action);
+        }
+    }
+}

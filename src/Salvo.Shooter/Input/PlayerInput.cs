@@ -1,0 +1,55 @@
+using Salvo.Engine;
+using Salvo.Game.Player;
+
+namespace Salvo.Shooter.Input;
+
+/// <summary>The player's actions for this frame, gathered from every source that plays; nothing else in the framework reads keys.</summary>
+public sealed class PlayerInput : Behaviour
+{
+    private readonly List<IActionSource> _sources = [];
+    private InputManager? _settings;
+
+    /// <summary>This frame's actions; read by the controller, the weapons and the HUD.</summary>
+    public ActionState Actions { get; } = new();
+
+    /// <summary>The keyboard and mouse, on by default on the desktop.</summary>
+    public KeyboardMouseSource KeyboardMouse { get; private set; } = null!;
+
+    /// <summary>False while play is held (a panel, the pause card, an ad): the actions stay empty.</summary>
+    public bool Listening { get; set; } = true;
+
+    protected override void OnCreate()
+    {
+        KeyboardMouse = new KeyboardMouseSource(() => _settings ??= SceneObject.FindComponent<InputManager>());
+        _sources.Add(KeyboardMouse);
+    }
+
+    /// <summary>Adds a source (the touch layer, a gamepad, the bot); its input joins the others'.</summary>
+    public void AddSource(IActionSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!_sources.Contains(source))
+        {
+            _sources.Add(source);
+        }
+    }
+
+    public void RemoveSource(IActionSource source) => _sources.Remove(source);
+
+    protected override void Tick() => Gather();
+
+    /// <summary>Reads every source into this frame's actions; the player's own tick reads them after.</summary>
+    internal void Gather()
+    {
+        Actions.BeginFrame();
+        if (!Listening)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            _sources[i].Fill(Actions);
+        }
+    }
+}
