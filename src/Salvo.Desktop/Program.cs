@@ -21,6 +21,13 @@ public static class Program
             return parsed.IsHelp ? ExitCodes.Success : ExitCodes.BadArguments;
         }
 
+        // Every mission is checked before the window or the save file opens, so a bad file costs nothing.
+        if (MissionCheck.Problem() is { } badMission)
+        {
+            errors.WriteLine(badMission);
+            return ExitCodes.MissionDataBad;
+        }
+
         // Opening a window without a display crashes the process, so look first.
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {

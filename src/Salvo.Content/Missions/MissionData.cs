@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.Game.Mission;
 
 namespace Salvo.Content.Missions;
 

@@ -2,14 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Salvo.Engine;
+using Salvo.Game.Mission;
 
 namespace Salvo.Content.Missions;
 
-/// <summary>Reads and validates the thirty mission data files shipped inside this assembly.</summary>
+/// <summary>Reads and validates the thirty mission data files: the ones shipped inside this assembly, or a folder's.</summary>
 public static class MissionLoader
 {
-    /// <summary>The number of missions, one data file each.</summary>
-    public const int MissionCount = 30;
+    /// <summary>A mission file in a folder larger than this is refused before it is read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     public const int MaxEnemies = 200;
     public const int MaxTitleLength = 40;
@@ -20,28 +21,40 @@ public static class MissionLoader
 
     private static readonly string[] KnownFields = ["number", "title", "category", "ground", "start", "enemyTotal", "briefing"];
 
-    private static IReadOnlyList<MissionData>? _all;
+    private static IReadOnlyList<MissionData>? _builtIn;
+    private static IReadOnlyList<MissionData>? _fromFolder;
 
     /// <summary>The file name of a mission's data: mission01.json to mission30.json.</summary>
     public static string FileName(int number) => "mission" + number.ToString("00", CultureInfo.InvariantCulture) + ".json";
 
-    /// <summary>Every mission, in order; throws <see cref="MissionDataException"/> on the first bad or missing file.</summary>
-    /// <remarks>The files are built into the assembly and never change during a run, so they are read once.</remarks>
-    public static IReadOnlyList<MissionData> LoadAll()
+    /// <summary>The missions this run plays, in order: the built-in files, unless <see cref="LoadForRun"/> chose a folder.</summary>
+    /// <remarks>The built-in files never change during a run, so they are read once; a bad one throws <see cref="MissionDataException"/>.</remarks>
+    public static IReadOnlyList<MissionData> LoadAll() => _fromFolder ?? BuiltIn();
+
+    /// <summary>Reads and checks every file a run will play (the built-in ones, or those of a folder) and keeps them for the run; throws <see cref="MissionDataException"/> on the first bad or missing file.</summary>
+    public static IReadOnlyList<MissionData> LoadForRun(string? folder)
     {
-        if (_all is { } loaded)
+        _fromFolder = null;
+        if (folder is null)
         {
-            return loaded;
+            return BuiltIn();
         }
 
-        var missions = new MissionData[MissionCount];
-        for (var number = 1; number <= MissionCount; number++)
+        _fromFolder = ReadEvery(name => ReadFolderFile(folder, name));
+        return _fromFolder;
+    }
+
+    private static IReadOnlyList<MissionData> BuiltIn() => _builtIn ??= ReadEvery(name => (name, ReadResource(name)));
+
+    private static MissionData[] ReadEvery(Func<string, (string Shown, string Text)> read)
+    {
+        var missions = new MissionData[MissionCatalogue.Count];
+        for (var number = 1; number <= MissionCatalogue.Count; number++)
         {
-            var fileName = FileName(number);
-            missions[number - 1] = Parse(fileName, ReadResource(fileName));
+            var (shown, text) = read(FileName(number));
+            missions[number - 1] = Parse(shown, text);
         }
 
-        _all = missions;
         return missions;
     }
 
@@ -72,6 +85,31 @@ public static class MissionLoader
         return reader.ReadToEnd();
     }
 
+    // A folder's file is named by its path, so that the message says which folder was read.
+    private static (string Shown, string Text) ReadFolderFile(string folder, string fileName)
+    {
+        var path = Path.Combine(folder, fileName);
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists)
+            {
+                throw new MissionDataException(OneLine($"{path}: the file is missing (a mission folder holds {FileName(1)} to {FileName(MissionCatalogue.Count)})."));
+            }
+
+            if (file.Length > MaxFileBytes)
+            {
+                throw new MissionDataException($"{path}: the file has {file.Length} bytes; a mission file holds at most {MaxFileBytes}.");
+            }
+
+            return (path, File.ReadAllText(path));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new MissionDataException(OneLine($"{path}: cannot read the file: {error.Message}"), error);
+        }
+    }
+
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     /// <summary>Reads one file's fields; every fault becomes one line naming the file and the field.</summary>
@@ -86,18 +124,18 @@ public static class MissionLoader
 
             CheckFields(root, "", KnownFields);
 
-            var number = Integer(root, "number", 1, MissionCount);
+            var number = Integer(root, "number", 1, MissionCatalogue.Count);
             if (ExpectedNumber() is { } expected && number != expected)
             {
                 throw Bad("number", $"must be {expected} to match the file name; found {number}");
             }
 
             var title = Words(root, "title", MaxTitleLength);
-            var category = MissionCategories.Of(number);
+            var category = MissionCatalogue.CategoryOf(number);
             var categoryName = Words(root, "category", MaxTitleLength);
-            if (categoryName != MissionCategories.Name(category))
+            if (categoryName != MissionCatalogue.Name(category))
             {
-                throw Bad("category", $"must be \"{MissionCategories.Name(category)}\" for mission {number}; found \"{categoryName}\"");
+                throw Bad("category", $"must be \"{MissionCatalogue.Name(category)}\" for mission {number}; found \"{categoryName}\"");
             }
 
             var ground = Member(root, "ground", JsonValueKind.Object, "an object");
@@ -143,7 +181,7 @@ public static class MissionLoader
             {
                 if (Array.IndexOf(known, property.Name) < 0)
                 {
-                    throw Fault($"{fileName}: unknown field '{prefix}{property.Name}' (the fields are {string.Join(", ", known)}).");
+                    throw Fault($"{fileName}: unknown field '{prefix}{MessageText.Cut(property.Name)}' (the fields are {string.Join(", ", known)}).");
                 }
 
                 if (!seen.Add(property.Name))
@@ -174,7 +212,7 @@ public static class MissionLoader
             var value = Member(parent, path, JsonValueKind.Number, $"a whole number from {min} to {max}");
             if (!value.TryGetInt32(out var number) || number < min || number > max)
             {
-                throw Bad(path, $"must be a whole number from {min} to {max}; found {value.GetRawText()}");
+                throw Bad(path, $"must be a whole number from {min} to {max}; found {MessageText.Cut(value.GetRawText())}");
             }
 
             return number;
@@ -233,7 +271,7 @@ public static class MissionLoader
             var number = value.GetDouble();
             if (!double.IsFinite(number) || number < min || number > max)
             {
-                throw Bad(path, $"must be {range}; found {value.GetRawText()}");
+                throw Bad(path, $"must be {range}; found {MessageText.Cut(value.GetRawText())}");
             }
 
             return (float)number;
@@ -244,7 +282,7 @@ public static class MissionLoader
             var text = Member(parent, path, JsonValueKind.String, "a colour like \"#5f7d3a\"").GetString()!;
             if (text.Length != 7 || text[0] != '#' || !text.Skip(1).All(char.IsAsciiHexDigit))
             {
-                throw Bad(path, $"must be a colour like \"#5f7d3a\"; found \"{text}\"");
+                throw Bad(path, $"must be a colour like \"#5f7d3a\"; found \"{MessageText.Cut(text)}\"");
             }
 
             return Color.FromHex(text);
@@ -258,8 +296,8 @@ public static class MissionLoader
         {
             JsonValueKind.Object => "an object",
             JsonValueKind.Array => "a list",
-            JsonValueKind.String => "the text \"" + value.GetString() + "\"",
-            JsonValueKind.Number => "the number " + value.GetRawText(),
+            JsonValueKind.String => "the text \"" + MessageText.Cut(value.GetString()!) + "\"",
+            JsonValueKind.Number => "the number " + MessageText.Cut(value.GetRawText()),
             JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
             _ => "null",
         };

@@ -5,6 +5,7 @@ using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Levels;
+using Salvo.Game.Mission;
 
 namespace Salvo.Content.Scenes;
 
@@ -14,10 +15,6 @@ public static class LevelSelectionSceneBuilder
     public const string Name = "LevelSelection";
 
     public const int BuildIndex = 1;
-
-    private const int LevelsPerCategory = 10;
-
-    private static readonly MissionCategory[] Categories = Enum.GetValues<MissionCategory>();
 
     // The grid on the left, the start panel on the right; both between the title row and the bottom margin.
     private const float ContentTop = 112f;
@@ -52,22 +49,23 @@ public static class LevelSelectionSceneBuilder
         var back = StyledButton.Create("Back", canvas, new Vector2(Spacing.Margin + 80f, 64f), new Vector2(160f, Spacing.SmallButtonHeight), "BACK", Palette.Secondary, Palette.Text);
         back.Require<Button>().OnClick.Bind(() => screen.btn_back());
 
-        screen.levels = new Button[Categories.Length * LevelsPerCategory];
-        for (var c = 0; c < Categories.Length; c++)
+        screen.levels = new Button[MissionCatalogue.Count];
+        foreach (var category in MissionCatalogue.Categories)
         {
-            BuildCategory(canvas, screen, c);
+            BuildCategory(canvas, screen, category);
         }
 
         BuildBriefingHint(canvas);
         BuildStartPanel(canvas, screen);
     }
 
-    private static void BuildCategory(SceneObject canvas, LevelSelection screen, int category)
+    private static void BuildCategory(SceneObject canvas, LevelSelection screen, MissionCategory category)
     {
-        var top = ContentTop + category * (GroupHeight + GroupGap);
-        var first = category * LevelsPerCategory + 1;
-        var name = MissionCategories.Name(Categories[category]);
-        var group = Ui.Panel(Categories[category].ToString(), canvas, new Vector2(GridLeft + GridWidth / 2f, top + GroupHeight / 2f), new Vector2(GridWidth, GroupHeight), Palette.Panel);
+        var top = ContentTop + (int)category * (GroupHeight + GroupGap);
+        var first = MissionCatalogue.First(category);
+        var last = MissionCatalogue.Last(category);
+        var name = MissionCatalogue.Name(category);
+        var group = Ui.Panel(category.ToString(), canvas, new Vector2(GridLeft + GridWidth / 2f, top + GroupHeight / 2f), new Vector2(GridWidth, GroupHeight), Palette.Panel);
 
         var textWidth = GridWidth - 2f * Spacing.Padding;
         var header = Ui.Label("Header", group, new Vector2(GridLeft + GridWidth / 2f, top + 44f), new Vector2(textWidth, 32f), name.ToUpperInvariant()).Require<Text>();
@@ -75,15 +73,15 @@ public static class LevelSelectionSceneBuilder
         header.Bold = true;
         header.Alignment = TextAlignment.Left;
 
-        var range = Ui.Label("Range", group, new Vector2(GridLeft + GridWidth / 2f, top + 44f), new Vector2(textWidth, 32f), $"Missions {first}-{first + LevelsPerCategory - 1}").Require<Text>();
+        var range = Ui.Label("Range", group, new Vector2(GridLeft + GridWidth / 2f, top + 44f), new Vector2(textWidth, 32f), $"Missions {first}-{last}").Require<Text>();
         range.FontSize = TypeSizes.Caption;
         range.Color = Palette.TextMuted;
         range.Alignment = TextAlignment.Right;
 
         var rowY = top + 84f + LevelButtonSize / 2f;
-        for (var i = 0; i < LevelsPerCategory; i++)
+        for (var level = first; level <= last; level++)
         {
-            var level = first + i;
+            var i = level - first;
             var x = GridLeft + Spacing.Padding + LevelButtonSize / 2f + i * (LevelButtonSize + LevelButtonGap);
             screen.levels[level - 1] = LevelButton(group, screen, level, new Vector2(x, rowY));
         }
@@ -138,7 +136,7 @@ public static class LevelSelectionSceneBuilder
         var textWidth = BriefingWidth - 2f * Spacing.Padding;
         var y = ContentTop + Spacing.Padding + 12f;
 
-        var category = MissionCategories.Name(mission.Category).ToUpperInvariant();
+        var category = MissionCatalogue.Name(mission.Category).ToUpperInvariant();
         var number = Ui.Label("Number", description, new Vector2(x, y), new Vector2(textWidth, 24f), $"MISSION {mission.Number} - {category}").Require<Text>();
         number.FontSize = TypeSizes.Caption;
         number.Color = Palette.Accent;

@@ -12,4 +12,7 @@ public static class ExitCodes
 
     /// <summary>The save folder cannot be created or written.</summary>
     public const int SaveFolderUnusable = 3;
+
+    /// <summary>A mission data file is missing or breaks a rule (checked when the program starts).</summary>
+    public const int MissionDataBad = 4;
 }

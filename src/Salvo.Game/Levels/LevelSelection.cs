@@ -1,6 +1,7 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Ads;
+using Salvo.Game.Mission;
 using Salvo.Game.Profile;
 
 namespace Salvo.Game.Levels;
@@ -17,10 +18,10 @@ public sealed class LevelSelection : Behaviour
     private const string LockChildName = "lock";
 
     // The second and third categories: their first level and their last.
-    private const int RoyaleFirst = 11;
-    private const int RoyaleLast = 20;
-    private const int CombatFirst = 21;
-    private const int CombatLast = 30;
+    private static readonly int RoyaleFirst = MissionCatalogue.First(MissionCategory.RoyaleBattle);
+    private static readonly int RoyaleLast = MissionCatalogue.Last(MissionCategory.RoyaleBattle);
+    private static readonly int CombatFirst = MissionCatalogue.First(MissionCategory.CombatField);
+    private static readonly int CombatLast = MissionCatalogue.Last(MissionCategory.CombatField);
 
     /// <summary>Clip played on every press of this screen; empty for silence.</summary>
     public string BtnClickClip = "";
@@ -37,7 +38,7 @@ public sealed class LevelSelection : Behaviour
     /// <summary>On: each locked level shows its own icon and the category rules apply.</summary>
     public bool multipleLocks;
 
-    /// <summary>One lock icon per level, indexed like <see cref="levels"/>; an icon for level 11 or 21 also opens that level.</summary>
+    /// <summary>One lock icon per level, indexed like <see cref="levels"/>; an icon for the first level of the second or third category also opens that level.</summary>
     public string[] multipleLockSprite = [];
 
     /// <summary>One mission description per level, indexed by level number minus 1.</summary>

@@ -83,7 +83,7 @@ public sealed class GameManager : Behaviour
             Preferences.Instance.Level = level;
         }
 
-        if (level is >= 1 and <= 30)
+        if (MissionCatalogue.Exists(level))
         {
             Prefs.SetInt(ProfileKeys.CategoryFlag(level), 1);
         }

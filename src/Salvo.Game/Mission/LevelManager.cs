@@ -6,7 +6,7 @@ namespace Salvo.Game.Mission;
 /// <summary>The level bootstrap: picks the mission to play, shows its level object and puts the player at its start.</summary>
 public sealed class LevelManager : Behaviour
 {
-    /// <summary>The far clip plane of the second mission category, which also plays in fog.</summary>
+    /// <summary>The far clip plane of the Royale Battle missions, which also play in fog.</summary>
     public const float FoggyFarClip = 70f;
 
     public SceneObject[] Levels = [];
@@ -35,7 +35,7 @@ public sealed class LevelManager : Behaviour
 
         curLevel = PlayableLevel(curLevel);
 
-        if (curLevel is >= 11 and <= 20)
+        if (MissionCatalogue.CategoryOf(curLevel) == MissionCategory.RoyaleBattle)
         {
             if (cam is not null)
             {

@@ -1,3 +1,5 @@
+using Salvo.Game.Mission;
+
 namespace Salvo.Game.Profile;
 
 /// <summary>Every preference-store key the game reads or writes: the one save format, in one place.</summary>
@@ -51,19 +53,27 @@ public static class ProfileKeys
     /// <summary>The gun ownership keys, cheapest first (the Ak47 and the machine gun need none).</summary>
     public static readonly IReadOnlyList<string> GunKeys = [Pistol, M416, Mp5, Sniper];
 
-    /// <summary>The category return flag of a mission: 1-10, 11-20, 21-30.</summary>
-    public static string CategoryFlag(int mission) => mission switch
+    /// <summary>The category return flag of a mission's category.</summary>
+    public static string CategoryFlag(int mission) => MissionCatalogue.CategoryOf(mission) switch
     {
-        <= 10 => EliteMissionPanel,
-        <= 20 => RoyaleBattlePanel,
+        MissionCategory.EliteMission => EliteMissionPanel,
+        MissionCategory.RoyaleBattle => RoyaleBattlePanel,
         _ => CombatFieldPanel,
     };
 
-    /// <summary>The progress key of a mission ("level12"), or null for missions 1-11 and 21, which have none.</summary>
-    public static string? ProgressKey(int mission) =>
-        mission is (>= 12 and <= 20) or (>= 22 and <= 30) ? ProgressKeys[mission] : null;
+    /// <summary>The progress key of a mission ("level12"): only the second and third categories have them, after their first mission.</summary>
+    public static string? ProgressKey(int mission)
+    {
+        if (!MissionCatalogue.Exists(mission))
+        {
+            return null;
+        }
 
-    private static readonly string[] ProgressKeys = Enumerable.Range(0, 31).Select(n => "level" + n).ToArray();
+        var category = MissionCatalogue.CategoryOf(mission);
+        return category != MissionCategory.EliteMission && mission != MissionCatalogue.First(category) ? ProgressKeys[mission] : null;
+    }
+
+    private static readonly string[] ProgressKeys = Enumerable.Range(0, MissionCatalogue.Count + 1).Select(n => "level" + n).ToArray();
 
     /// <summary>A control's "dragged" flag key ("Customized1" for the first of the eleven).</summary>
     public static string CustomizedFlag(int control) => "Customized" + control;

@@ -1,6 +1,7 @@
 using Salvo.Content.Missions;
 using Salvo.Content.Scenes;
 using Salvo.Engine;
+using Salvo.Game.Mission;
 
 namespace Salvo.Game.Tests.Mission;
 
@@ -28,7 +29,7 @@ public class MissionDataTests : IDisposable
         var missions = MissionLoader.LoadAll();
 
         Assert.Equal(Enumerable.Range(1, 30), missions.Select(m => m.Number));
-        Assert.All(missions, m => Assert.Equal(MissionCategories.Of(m.Number), m.Category));
+        Assert.All(missions, m => Assert.Equal(MissionCatalogue.CategoryOf(m.Number), m.Category));
         Assert.All(missions, m => Assert.InRange(m.EnemyTotal, 1, MissionLoader.MaxEnemies));
         Assert.Equal(12, missions[11].EnemyTotal);
     }

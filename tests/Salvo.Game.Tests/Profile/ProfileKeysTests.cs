@@ -13,6 +13,7 @@ public class ProfileKeysTests
     [InlineData(21, "CombatFieldPanel", null)]
     [InlineData(22, "CombatFieldPanel", "level22")]
     [InlineData(30, "CombatFieldPanel", "level30")]
+    [InlineData(31, "CombatFieldPanel", null)]
     public void Each_mission_has_its_category_flag_and_progress_key(int mission, string flag, string? progress)
     {
         Assert.Equal(flag, ProfileKeys.CategoryFlag(mission));

@@ -3,6 +3,7 @@ using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Menu;
+using Salvo.Game.Mission;
 using Salvo.Game.Profile;
 using static Salvo.Content.Scenes.MainMenu.MenuWidgets;
 
@@ -31,9 +32,9 @@ internal static class MissionPanels
         SecondaryButton("RoyaleTab", panel, royale, TabSize, "ROYALE").OnClick.Bind(() => menu.RoyaleBattlePan());
         SecondaryButton("CombatTab", panel, combat, TabSize, "COMBAT").OnClick.Bind(() => menu.CombatFieldPan());
 
-        menu.EliteMissionPanel = Category(panel, menu, elite, ProfileKeys.EliteMissionPanel, "ELITE MISSION", "Missions 1 to 10", "Strike teams, hostage rescues and hard targets.");
-        menu.RoyaleBattlePanel = Category(panel, menu, royale, ProfileKeys.RoyaleBattlePanel, "ROYALE BATTLE", "Missions 11 to 20", "Fog, far ranges and every squad for itself.");
-        menu.CombatFieldPanel = Category(panel, menu, combat, ProfileKeys.CombatFieldPanel, "COMBAT FIELD", "Missions 21 to 30", "Open ground, heavy fire, no retreat.");
+        menu.EliteMissionPanel = Category(panel, menu, elite, ProfileKeys.EliteMissionPanel, "ELITE MISSION", Range(MissionCategory.EliteMission), "Strike teams, hostage rescues and hard targets.");
+        menu.RoyaleBattlePanel = Category(panel, menu, royale, ProfileKeys.RoyaleBattlePanel, "ROYALE BATTLE", Range(MissionCategory.RoyaleBattle), "Fog, far ranges and every squad for itself.");
+        menu.CombatFieldPanel = Category(panel, menu, combat, ProfileKeys.CombatFieldPanel, "COMBAT FIELD", Range(MissionCategory.CombatField), "Open ground, heavy fire, no retreat.");
         menu.RoyaleBattlePanel.SetActive(false);
         menu.CombatFieldPanel.SetActive(false);
         panel.Add<HiddenWithoutAny>().Watched = [menu.EliteMissionPanel, menu.RoyaleBattlePanel, menu.CombatFieldPanel];
@@ -44,6 +45,9 @@ internal static class MissionPanels
         play.SceneObject.SetActive(false);
         menu.PlayButton = play.SceneObject;
     }
+
+    private static string Range(MissionCategory category) =>
+        $"Missions {MissionCatalogue.First(category)} to {MissionCatalogue.Last(category)}";
 
     public static void DailyBonus(SceneObject root, MainMenuUI menu, DailyReward chest)
     {
