@@ -1,119 +1,213 @@
-using System.CommandLine;
+using System.Globalization;
+using System.Text;
 using Salvo.Desktop.Ads;
+using Salvo.Engine;
 
 namespace Salvo.Desktop.Launch;
 
-/// <summary>Parses the program's options; bad arguments give a one-line message.</summary>
+/// <summary>Parses the program's options; a bad option or value gives one line in the player's words.</summary>
 public static class CommandLine
 {
+
+    // Every option once, in the order the help lists them. A null value name marks a switch.
+    private static readonly OptionInfo[] Table =
+    [
+        new("--headless", null, "Run the frames without a window."),
+        new("--frames", "N", "Stop after N frames."),
+        new("--seconds", "S", "Stop after S seconds of frames (real seconds, whatever the time scale)."),
+        new("--scene", "NAME", "Start in the named scene instead of the splash."),
+        new("--save-dir", "DIR", "Keep the save file in this folder."),
+        new("--seed", "N", "Seed of the random source."),
+        new("--trace", null, "Print one line per scene start and log line."),
+        new("--script", "FILE", "Play a scenario file (see docs/scenarios.md)."),
+        new("--dump-scene", null, "Print the scene hierarchy at exit."),
+        new("--ads", "HOST", "The ad host: simulated (the window's default), scripted (headless default) or none."),
+        new("--offline", null, "Make the device report no internet."),
+        new("--fullscreen", null, "Open the window over the whole screen (F11 toggles)."),
+        new("--windowed", null, "Open a window (the default)."),
+        new("--resolution", "WxH", "Size of the window, WIDTHxHEIGHT (1280x720 by default)."),
+        new("--screenshot", "FILE", "Save a PNG of the last frame to FILE."),
+    ];
+
     /// <summary>Parses the arguments into options, or a help text, or a one-line error.</summary>
     public static CommandLineResult Parse(string[] args)
     {
-        var headless = new Option<bool>("--headless") { Description = "Run the frames without a window." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of frames (real seconds, whatever the time scale)." };
-        var scene = new Option<string?>("--scene") { Description = "Start in the named scene instead of the splash." };
-        var saveDir = new Option<string?>("--save-dir") { Description = "Keep the save file in this folder." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source." };
-        var trace = new Option<bool>("--trace") { Description = "Print one line per scene start and log line." };
-        var ads = new Option<string?>("--ads") { Description = "The ad host: simulated (the window's default), scripted (headless default) or none." };
-        ads.AcceptOnlyFromAmong("simulated", "scripted", "none");
-        var offline = new Option<bool>("--offline") { Description = "Make the device report no internet." };
-        var script = new Option<string?>("--script") { Description = "Play a scenario file (see docs/scenarios.md)." };
-        var dumpScene = new Option<bool>("--dump-scene") { Description = "Print the scene hierarchy at exit." };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Open the window over the whole screen (F11 toggles)." };
-        var windowed = new Option<bool>("--windowed") { Description = "Open a window (the default)." };
-        var resolution = new Option<string?>("--resolution") { Description = "Size of the window, WIDTHxHEIGHT (1280x720 by default)." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE." };
-
-        var root = new RootCommand("Salvo: a mission-based first-person shooter.")
-        {
-            headless, frames, seconds, scene, saveDir, seed, trace, script, dumpScene, ads, offline,
-            fullscreen, windowed, resolution, screenshot,
-        };
-
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
-            var help = new StringWriter();
-            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = help });
-            return new CommandLineResult(null, help.ToString().TrimEnd(), IsHelp: true);
+            return new CommandLineResult(null, Help(), IsHelp: true);
         }
 
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0)
+        var given = new Dictionary<string, string?>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Length; i++)
         {
-            return new CommandLineResult(null, result.Errors[0].Message + " (see --help)", IsHelp: false);
+            var (name, inlineValue) = SplitInline(args[i]);
+            if (Array.Find(Table, o => o.Name == name) is not { } option)
+            {
+                return Error(name.StartsWith('-')
+                    ? $"'{MessageText.Cut(name)}' is not an option of salvo."
+                    : $"'{MessageText.Cut(name)}' is not an option: options start with --, such as --headless.");
+            }
+
+            if (given.ContainsKey(name))
+            {
+                return Error($"{name} is given twice; give it once.");
+            }
+
+            if (option.ValueName is null)
+            {
+                if (inlineValue is not null)
+                {
+                    return Error($"{name} takes no value; '{MessageText.Cut(inlineValue)}' is one too many.");
+                }
+
+                given[name] = null;
+                continue;
+            }
+
+            var value = inlineValue;
+            if (value is null && i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+
+            if (string.IsNullOrEmpty(value))
+            {
+                return Error($"{name} needs {Needs(name)}.");
+            }
+
+            given[name] = value;
         }
 
-        if (result.GetValue(fullscreen) && result.GetValue(windowed))
+        return Build(given);
+    }
+
+    private static CommandLineResult Build(Dictionary<string, string?> given)
+    {
+        bool Has(string name) => given.ContainsKey(name);
+        string? Text(string name) => given.GetValueOrDefault(name);
+
+        int? frames = null;
+        if (Text("--frames") is { } framesText)
         {
-            return new CommandLineResult(null, "Choose one of --fullscreen and --windowed (see --help)", IsHelp: false);
+            if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var count))
+            {
+                return Error($"--frames takes a whole number of frames, 0 or more, such as 600; '{MessageText.Cut(framesText)}' is not one.");
+            }
+
+            frames = count;
+        }
+
+        double? seconds = null;
+        if (Text("--seconds") is { } secondsText)
+        {
+            if (!double.TryParse(secondsText, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s))
+            {
+                return Error($"--seconds takes a number of seconds, 0 or more, such as 2.5; '{MessageText.Cut(secondsText)}' is not one.");
+            }
+
+            seconds = s;
+        }
+
+        int? seed = null;
+        if (Text("--seed") is { } seedText)
+        {
+            if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            {
+                return Error($"--seed takes a whole number, such as 42; '{MessageText.Cut(seedText)}' is not one.");
+            }
+
+            seed = n;
+        }
+
+        AdHostKind? ads = null;
+        if (Text("--ads") is { } adsText)
+        {
+            if (AdHosts.Parse(adsText) is not { } kind)
+            {
+                return Error($"--ads takes simulated, scripted or none; '{MessageText.Cut(adsText)}' is not one.");
+            }
+
+            ads = kind;
         }
 
         var size = WindowSize.Default;
-        if (result.GetValue(resolution) is { } resolutionText)
+        if (Text("--resolution") is { } resolutionText)
         {
             if (WindowSize.Parse(resolutionText) is not { } parsedSize)
             {
-                return new CommandLineResult(null, $"--resolution takes WIDTHxHEIGHT, such as 1920x1080, from 320x180 up; '{resolutionText}' is not one (see --help)", IsHelp: false);
+                return Error($"--resolution takes WIDTHxHEIGHT, such as 1920x1080, from 320x180 up; '{MessageText.Cut(resolutionText)}' is not one.");
             }
 
             size = parsedSize;
         }
 
-        var windowAsked = result.GetValue(fullscreen) || result.GetValue(windowed) || result.GetValue(resolution) is not null || result.GetValue(screenshot) is not null;
-        if (windowAsked && result.GetValue(headless))
+        if (Has("--fullscreen") && Has("--windowed"))
         {
-            return new CommandLineResult(null, "--fullscreen, --windowed, --resolution and --screenshot need the window; drop --headless (see --help)", IsHelp: false);
+            return Error("Choose one of --fullscreen and --windowed.");
+        }
+
+        var windowAsked = Has("--fullscreen") || Has("--windowed") || Has("--resolution") || Has("--screenshot");
+        if (windowAsked && Has("--headless"))
+        {
+            return Error("--fullscreen, --windowed, --resolution and --screenshot need the window; drop --headless.");
         }
 
         var options = new LaunchOptions
         {
-            Headless = result.GetValue(headless),
-            Frames = result.GetValue(frames),
-            Seconds = result.GetValue(seconds),
-            Scene = result.GetValue(scene),
-            SaveFolder = result.GetValue(saveDir),
-            Seed = result.GetValue(seed),
-            Trace = result.GetValue(trace),
-            Ads = result.GetValue(ads) is { } adsWord ? AdHosts.Parse(adsWord) : null,
-            Offline = result.GetValue(offline),
-            Script = result.GetValue(script),
-            DumpScene = result.GetValue(dumpScene),
-            Fullscreen = result.GetValue(fullscreen),
+            Headless = Has("--headless"),
+            Frames = frames,
+            Seconds = seconds,
+            Scene = Text("--scene"),
+            SaveFolder = Text("--save-dir"),
+            Seed = seed,
+            Trace = Has("--trace"),
+            Ads = ads,
+            Offline = Has("--offline"),
+            Script = Text("--script"),
+            DumpScene = Has("--dump-scene"),
+            Fullscreen = Has("--fullscreen"),
             Resolution = size,
-            Screenshot = result.GetValue(screenshot),
+            Screenshot = Text("--screenshot"),
         };
-
-        return Validate(options) is { } problem
-            ? new CommandLineResult(null, problem + " (see --help)", IsHelp: false)
-            : new CommandLineResult(options, null, IsHelp: false);
+        return new CommandLineResult(options, null, IsHelp: false);
     }
 
-    private static string? Validate(LaunchOptions options)
+    // "--frames=60" is the same as "--frames 60".
+    private static (string Name, string? Value) SplitInline(string arg)
     {
-        if (options.Frames is < 0)
-        {
-            return "--frames must be 0 or more.";
-        }
-
-        if (options.Seconds is { } s && (!double.IsFinite(s) || s < 0))
-        {
-            return "--seconds must be 0 or more.";
-        }
-
-        if (options.Screenshot is { Length: 0 })
-        {
-            return "--screenshot needs a file.";
-        }
-
-        if (options.SaveFolder is { Length: 0 })
-        {
-            return "--save-dir needs a folder.";
-        }
-
-        return null;
+        var equals = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
     }
+
+    private static string Needs(string name) => name switch
+    {
+        "--frames" => "a number of frames, such as --frames 600",
+        "--seconds" => "a number of seconds, such as --seconds 2.5",
+        "--scene" => "a scene name, such as --scene MainMenu",
+        "--save-dir" => "a folder",
+        "--seed" => "a whole number, such as --seed 42",
+        "--script" => "a scenario file",
+        "--ads" => "one of simulated, scripted or none",
+        "--resolution" => "a size, such as --resolution 1920x1080",
+        _ => "a file",
+    };
+
+    private static CommandLineResult Error(string message) => new(null, message.TrimEnd('.') + " (see --help).", IsHelp: false);
+
+    private static string Help()
+    {
+        var help = new StringBuilder();
+        help.Append("Salvo: a mission-based first-person shooter.\n\nUsage: salvo [options]\n\nOptions:\n");
+        foreach (var option in Table.Append(new OptionInfo("-h, --help", null, "Show this help.")))
+        {
+            var left = option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
+            help.Append("  ").Append(left.PadRight(20)).Append(option.Description).Append('\n');
+        }
+
+        return help.ToString().TrimEnd();
+    }
+
+    private sealed record OptionInfo(string Name, string? ValueName, string Description);
 }
 
 /// <summary>Parsed options, or the text to print instead (help, or an error).</summary>

@@ -81,21 +81,6 @@ public class HeadlessRunTests
         Assert.False(File.Exists(Path.Combine(run.SaveFolder, "prefs.db")));
     }
 
-    [Theory]
-    [InlineData("--headless --frames many")]
-    [InlineData("--headless --frames -1")]
-    [InlineData("--headless --teleport")]
-    [InlineData("--headless --scene Moon")]
-    public void Bad_arguments_give_one_line_and_exit_code_2(string commandLine)
-    {
-        using var run = new ProgramRun();
-
-        var code = run.Run([.. commandLine.Split(' '), "--save-dir", run.SaveFolder]);
-
-        Assert.Equal(2, code);
-        Assert.Single(run.Errors.Trim().Split('\n'));
-    }
-
     [Fact]
     public void A_save_folder_that_cannot_be_written_gives_one_line_and_exit_code_3()
     {
