@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Salvo.Engine.Scenarios;
 
 /// <summary>One command line of a scenario, split into words (double quotes keep spaces).</summary>
@@ -47,20 +49,63 @@ public sealed class ScenarioScript
 
     public IReadOnlyList<ScenarioStep> Steps { get; }
 
-    /// <summary>Reads a script file; an unreadable file or a bad line throws with a one-line message.</summary>
+    /// <summary>The most bytes a scenario file may hold; a larger one (or an endless device) is refused, not read.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    /// <summary>The most characters a scenario line may hold.</summary>
+    public const int MaxLineLength = 1000;
+
+    /// <summary>Reads a script file; an unreadable or oversized file or a bad line throws with a one-line message.</summary>
     public static ScenarioScript Load(string path)
     {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            throw new ScenarioSyntaxException("A scenario needs a file name.");
+        }
+
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadAtMost(path, MaxBytes);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new ScenarioSyntaxException($"{path}: cannot read the scenario: {error.Message}");
+            throw new ScenarioSyntaxException($"{path}: cannot read the scenario: {error.Message.ReplaceLineEndings(" ")}");
         }
 
         return Parse(text, Path.GetFileName(path));
+    }
+
+    private static string ReadAtMost(string path, int maxBytes)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new ScenarioSyntaxException($"{path}: is a folder, not a scenario file.");
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var tooLarge = new ScenarioSyntaxException($"{path}: the scenario is larger than {maxBytes / 1024} KB, the most a scenario may hold.");
+        if (stream.CanSeek && stream.Length > maxBytes)
+        {
+            throw tooLarge;
+        }
+
+        // Devices and pipes have no length: read one byte past the limit to know it was passed.
+        var buffer = new byte[maxBytes + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += read;
+        }
+
+        if (total > maxBytes)
+        {
+            throw tooLarge;
+        }
+
+        var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(buffer, 0, total);
+        return text.StartsWith('\uFEFF') ? text[1..] : text;
     }
 
     /// <summary>Parses script text; every line is checked against the command table first.</summary>
@@ -70,6 +115,11 @@ public sealed class ScenarioScript
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
+            if (lines[i].Length > MaxLineLength)
+            {
+                throw new ScenarioSyntaxException($"{source}:{i + 1}: the line has {lines[i].Length} characters, more than the {MaxLineLength} a line may hold: \"{MessageText.Cut(lines[i].Trim(), 40)}\".");
+            }
+
             var line = lines[i].TrimEnd('\r').Trim();
             if (line.Length == 0 || line[0] == '#')
             {
