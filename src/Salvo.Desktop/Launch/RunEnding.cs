@@ -8,14 +8,15 @@ internal static class RunEnding
 {
     public static int Finish(World world, ScenarioPlayer? player, LaunchOptions options, TextWriter output, TextWriter errors)
     {
+        // Errors still repeating when the run ends get their count in the log too.
+        world.Errors.Flush();
         if (options.DumpScene)
         {
             output.Write(SceneDump.Write(world));
         }
 
-        if (player is not null && world.ErrorCount > 0)
+        if (player is not null && world.Errors.First is { } first)
         {
-            var first = world.Log.Lines.First(l => l.StartsWith("error: ", StringComparison.Ordinal));
             player.FailAtEnd($"{world.ErrorCount} error(s) raised by behaviours during the run; the first: {first}");
         }
 

@@ -23,6 +23,7 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         Log = new LogBook();
+        Errors = new ErrorLog(Log);
         Time = new TimeState();
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
@@ -44,6 +45,9 @@ public sealed class World : IDisposable
         _current ?? throw new InvalidOperationException("No world is running: create a World first.");
 
     public LogBook Log { get; }
+
+    /// <summary>Errors raised by game code in a step, as they reach the log.</summary>
+    public ErrorLog Errors { get; }
 
     public TimeState Time { get; }
 
@@ -74,8 +78,8 @@ public sealed class World : IDisposable
     /// <summary>Root objects in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>How many errors behaviours raised (each one is also a log line).</summary>
-    public int ErrorCount { get; private set; }
+    /// <summary>How many errors behaviours raised, repeats included.</summary>
+    public int ErrorCount => Errors.Count;
 
     internal bool IsBuilding => _buildDepth > 0;
 
@@ -103,6 +107,7 @@ public sealed class World : IDisposable
     public void EndFrame()
     {
         RemoveDestroyed();
+        Errors.EndFrame(Time.FrameCount);
         Prefs.CommitFrame();
     }
 
@@ -430,9 +435,8 @@ public sealed class World : IDisposable
 
     internal void ReportError(Behaviour? behaviour, string where, Exception error)
     {
-        ErrorCount++;
         var owner = behaviour is null ? "" : $"{behaviour.GetType().Name} on '{behaviour.SceneObject.Path}' ";
-        Log.Write($"error: {owner}{where}: {error.GetType().Name}: {error.Message}");
+        Errors.Report(owner + where, error, Time.FrameCount);
     }
 
     public void Dispose()
