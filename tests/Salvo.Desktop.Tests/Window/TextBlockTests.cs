@@ -1,5 +1,6 @@
 using System.Text;
 using Salvo.Desktop.Text;
+using Salvo.TestSupport;
 
 namespace Salvo.Desktop.Tests.Window;
 
@@ -40,13 +41,15 @@ public class TextBlockTests
         string[] times = ["00:59", "00:58", "00:57"];
         block.Rebuild(times[0], 1, 0, 24f, 500f, Advance);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.During(() =>
         {
-            block.Rebuild(times[i % times.Length], i + 2, 0, 24f, 500f, Advance);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                block.Rebuild(times[i % times.Length], i + 2, 0, 24f, 500f, Advance);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private static string Line(TextBlock block, int line)

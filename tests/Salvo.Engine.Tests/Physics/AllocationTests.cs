@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.Physics;
+using Salvo.TestSupport;
 
 namespace Salvo.Engine.Tests.Physics;
 
@@ -38,13 +39,15 @@ public class AllocationTests
 
         var entries = zone.Entered.Count;
         zone.Entered.Clear();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 400; i++)
+        var allocated = Allocations.During(() =>
         {
-            Round();
-        }
+            for (var i = 0; i < 400; i++)
+            {
+                Round();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(entries > 40 && zone.Entered.Count > 40, $"only {entries} and {zone.Entered.Count} entries");
     }
 
@@ -85,13 +88,15 @@ public class AllocationTests
             Round(i);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 2000; i++)
+        var allocated = Allocations.During(() =>
         {
-            Round(i);
-        }
+            for (var i = 0; i < 2000; i++)
+            {
+                Round(i);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(hits > 100, $"only {hits} hits");
     }
 }

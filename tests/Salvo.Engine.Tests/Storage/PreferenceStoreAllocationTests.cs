@@ -1,4 +1,5 @@
 using Salvo.Engine.Storage;
+using Salvo.TestSupport;
 
 namespace Salvo.Engine.Tests.Storage;
 
@@ -18,13 +19,15 @@ public class PreferenceStoreAllocationTests
             store.CommitFrame();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Rounds; i++)
+        long allocated = Allocations.During(() =>
         {
-            store.CommitFrame();
-        }
+            for (int i = 0; i < Rounds; i++)
+            {
+                store.CommitFrame();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -34,13 +37,15 @@ public class PreferenceStoreAllocationTests
         using PreferenceStore store = OpenWithData(folder);
         long checksum = ReadAll(store);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Rounds; i++)
+        long allocated = Allocations.During(() =>
         {
-            checksum += ReadAll(store);
-        }
+            for (int i = 0; i < Rounds; i++)
+            {
+                checksum += ReadAll(store);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal((Rounds + 1) * ReadAll(store), checksum);
     }
 

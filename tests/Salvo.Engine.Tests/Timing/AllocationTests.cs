@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.TestSupport;
 
 namespace Salvo.Engine.Tests.Timing;
 
@@ -32,11 +33,7 @@ public class AllocationTests
         }
 
         world.Run(10, 1f / 60f); // warm-up: activation steps and list growth
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Run(100, 1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.During(() => world.Run(100, 1f / 60f)));
         Assert.Equal(1000, world.Routines.PendingCount);
         Assert.All(tickers, t => Assert.Equal(110, t.Ticks));
     }

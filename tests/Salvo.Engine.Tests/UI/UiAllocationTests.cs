@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine.UI;
+using Salvo.TestSupport;
 
 namespace Salvo.Engine.Tests.UI;
 
@@ -15,10 +16,7 @@ public class UiAllocationTests
         var path = PointerPath(press: false);
 
         Run(world, path);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(world, path);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => Run(world, path)));
     }
 
     [Fact]
@@ -29,10 +27,7 @@ public class UiAllocationTests
         var path = PointerPath(press: true);
 
         Run(world, path);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(world, path);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => Run(world, path)));
         Assert.True(counts is { Clicks: > 0, Drags: > 0, Values: > 0 });
     }
 

@@ -1,4 +1,5 @@
 using Salvo.Game.Profile;
+using Salvo.TestSupport;
 
 namespace Salvo.Game.Tests.Menu;
 
@@ -19,10 +20,6 @@ public class MenuAllocationTests
 
         // Past the characters' appearance, so that only the frame's own work is left.
         scene.Run(200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Run(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.During(() => scene.Run(100)));
     }
 }

@@ -1,5 +1,6 @@
 using Salvo.Game.Platform;
 using Salvo.Game.Profile;
+using Salvo.TestSupport;
 
 namespace Salvo.Game.Tests.Mission;
 
@@ -24,11 +25,7 @@ public class HudAllocationTests : IDisposable
         _scene.Tally.myenemiesleft = 3;
         _scene.Run(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _scene.Run(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.During(() => _scene.Run(100)));
         Assert.Equal("3/12", _scene.TextOf("Canvas/HUD/Enemies/Value"));
         Assert.Equal("4321", _scene.TextOf("Canvas/HUD/Coins/Value"));
         Assert.Equal("3", _scene.TextOf("Canvas/HUD/Grenades/Value"));
@@ -42,11 +39,7 @@ public class HudAllocationTests : IDisposable
         _scene.RunSeconds(4f);
         Assert.True(_scene.Shown("Canvas/LevelComplete"));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _scene.Run(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.During(() => _scene.Run(100)));
         Assert.Single(_scene.World.Log.Lines, "Level Complete");
     }
 

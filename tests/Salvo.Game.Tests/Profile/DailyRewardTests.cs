@@ -3,6 +3,7 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Menu;
 using Salvo.Game.Profile;
+using Salvo.TestSupport;
 
 namespace Salvo.Game.Tests.Profile;
 
@@ -225,10 +226,6 @@ public class DailyRewardTests : IDisposable
         Chest(msToWait: 3_600_000f);
         Frames(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.During(() => Frames(120)));
     }
 }

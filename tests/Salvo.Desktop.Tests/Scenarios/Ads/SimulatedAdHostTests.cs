@@ -2,6 +2,7 @@ using Salvo.Desktop.Ads;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Ads;
+using Salvo.TestSupport;
 using UiText = Salvo.Engine.UI.Text;
 
 namespace Salvo.Desktop.Tests.Scenarios.Ads;
@@ -77,11 +78,7 @@ public class SimulatedAdHostTests : IDisposable
         ADSS.Ins.ShowAD_JL();
         Seconds(0.1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Seconds(0.5f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.During(() => Seconds(0.5f)));
         Assert.Equal("5", Countdown.Value);
     }
 
