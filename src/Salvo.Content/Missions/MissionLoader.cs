@@ -40,6 +40,11 @@ public static class MissionLoader
             return BuiltIn();
         }
 
+        if (!Directory.Exists(folder))
+        {
+            throw new MissionDataException(OneLine($"{folder}: there is no such folder of mission files."));
+        }
+
         _fromFolder = ReadEvery(name => ReadFolderFile(folder, name));
         return _fromFolder;
     }

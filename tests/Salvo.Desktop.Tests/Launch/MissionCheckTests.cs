@@ -70,6 +70,16 @@ public class MissionCheckTests
         Assert.Equal($"{path}: the file has 67108864 bytes; a mission file holds at most 65536.", Assert.Single(run.ErrorLines));
     }
 
+    [Fact]
+    public void A_mission_folder_that_does_not_exist_is_named_in_one_line()
+    {
+        using var run = new ChildRun();
+        run.Environment[MissionCheck.FolderVariable] = run.PathOf("nowhere");
+
+        Assert.Equal(ExitCodes.MissionDataBad, run.Run("--headless", "--frames", "1"));
+        Assert.Equal(run.PathOf("nowhere") + ": there is no such folder of mission files.", Assert.Single(run.ErrorLines));
+    }
+
     // The thirty built-in files, copied out into a folder of the run.
     private static string MissionFolder(ChildRun run)
     {
