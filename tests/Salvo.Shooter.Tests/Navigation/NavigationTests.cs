@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Shooter.Navigation;
+using Salvo.TestSupport;
 
 namespace Salvo.Shooter.Tests.Navigation;
 
@@ -105,13 +106,15 @@ public class NavigationTests : IDisposable
         var path = new List<Vector3>(64);
         finder.FindPath(new Vector3(-6f, 0f, -5f), new Vector3(-6f, 0f, 5f), path);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.During(() =>
         {
-            finder.FindPath(new Vector3(-6f + (i % 5), 0f, -5f), new Vector3(-6f, 0f, 5f - (i % 3)), path);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                finder.FindPath(new Vector3(-6f + (i % 5), 0f, -5f), new Vector3(-6f, 0f, 5f - (i % 3)), path);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private SceneObject Block(string name, Vector3 centre, Vector3 size)
