@@ -31,7 +31,7 @@ public sealed class ErrorLog
     public string? First { get; private set; }
 
     /// <summary>Logs an error, or counts it when the same error (type, message and place) was logged recently.</summary>
-    public void Report(string where, Exception error, long frame)
+    internal void Report(string where, Exception error, long frame)
     {
         Count++;
         var description = $"{where}: {error.GetType().Name}: {error.Message.ReplaceLineEndings(" ")}";
@@ -64,7 +64,7 @@ public sealed class ErrorLog
     }
 
     /// <summary>At the end of a frame: the errors that have stopped are summed up and forgotten.</summary>
-    public void EndFrame(long frame)
+    internal void EndFrame(long frame)
     {
         if (_repeats.Count == 0)
         {
