@@ -96,6 +96,12 @@ internal sealed class UiRenderer
 
         var tint = color.WithAlpha(color.A / 255f * opacity).ToRaylib();
         var dest = layout.ToScreen(bounds);
+        if (image.Rotation != 0f)
+        {
+            DrawTurned(world, image, dest, tint);
+            return;
+        }
+
         if (image.Sprite.Length > 0)
         {
             if (_sprites.TryGet(image.Sprite, out var source))
@@ -120,6 +126,25 @@ internal sealed class UiRenderer
         {
             Raylib.DrawRectangleRec(dest, tint);
         }
+    }
+
+    // A turned image pivots on its centre: raylib places the pivot at the destination's corner, so move it there first.
+    private void DrawTurned(World world, Image image, Rectangle dest, Raylib_cs.Color tint)
+    {
+        var pivot = new Vector2(dest.Width / 2f, dest.Height / 2f);
+        var placed = new Rectangle(dest.X + pivot.X, dest.Y + pivot.Y, dest.Width, dest.Height);
+        if (image.Sprite.Length > 0 && _sprites.TryGet(image.Sprite, out var source))
+        {
+            Raylib.DrawTexturePro(_sprites.Texture, FilledPart(image, source), placed, pivot, image.Rotation, tint);
+            return;
+        }
+
+        if (image.Sprite.Length > 0 && _unknownSprites.Add(image.Sprite))
+        {
+            world.Log.Write($"sprite '{image.Sprite}' is not one the renderer draws (see docs/style.md); drawing its colour instead");
+        }
+
+        Raylib.DrawRectanglePro(placed, pivot, image.Rotation, tint);
     }
 
     private static Rectangle FilledPart(Image image, Rectangle source)

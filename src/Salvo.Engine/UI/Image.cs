@@ -30,6 +30,9 @@ public sealed class Image : Component
     /// <summary>The edge the fill grows from.</summary>
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
 
+    /// <summary>Turn of the drawn image about its centre, in degrees clockwise on the screen (a map arrow, a marker).</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Whether the image takes the pointer (and hides what lies under it from the pointer).</summary>
     public bool RaycastTarget { get; set; } = true;
 

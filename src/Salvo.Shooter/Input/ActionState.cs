@@ -62,5 +62,24 @@ public sealed class ActionState
 
     public void SelectSlot(int slot) => WeaponSlot = slot;
 
+    /// <summary>Drops this frame's play input, keeping only the buttons that open and close panels (pause, inventory).</summary>
+    public void KeepOnlyPanelButtons()
+    {
+        for (var i = 0; i < _held.Length; i++)
+        {
+            if (i is not (int)PlayerAction.Pause and not (int)PlayerAction.Inventory)
+            {
+                _held[i] = false;
+                _wasHeld[i] = false;
+                _tapped[i] = false;
+            }
+        }
+
+        Move = Vector2.Zero;
+        Look = Vector2.Zero;
+        WeaponSlot = 0;
+        WeaponStep = 0;
+    }
+
     public void StepWeapon(int step) => WeaponStep = Math.Sign(WeaponStep + step);
 }

@@ -15,8 +15,14 @@ public sealed class PlayerInput : Behaviour
     /// <summary>The keyboard and mouse, on by default on the desktop.</summary>
     public KeyboardMouseSource KeyboardMouse { get; private set; } = null!;
 
-    /// <summary>False while play is held (a panel, the pause card, an ad): the actions stay empty.</summary>
+    /// <summary>False while something outside play holds it (an advertisement): only the panel buttons pass.</summary>
     public bool Listening { get; set; } = true;
+
+    /// <summary>True while a panel of the framework is open (the inventory): play input stops and the pointer is free.</summary>
+    public bool PanelOpen { get; set; }
+
+    /// <summary>Whether this frame's actions play (false on a pause, a result card, a panel).</summary>
+    public bool IsPlaying { get; private set; }
 
     protected override void OnCreate()
     {
@@ -42,14 +48,23 @@ public sealed class PlayerInput : Behaviour
     internal void Gather()
     {
         Actions.BeginFrame();
-        if (!Listening)
-        {
-            return;
-        }
-
         for (var i = 0; i < _sources.Count; i++)
         {
             _sources[i].Fill(Actions);
         }
+
+        IsPlaying = Listening && !PanelOpen && PlayState.IsPlaying(SceneObject);
+        if (!IsPlaying)
+        {
+            Actions.KeepOnlyPanelButtons();
+        }
+
+        // The mouse looks only while playing; a panel, a pause or a result card gives the pointer back.
+        World.Input.PointerLockRequested = IsPlaying && !InputManager.useMobileInput;
+    }
+
+    protected override void OnDisable()
+    {
+        World.Input.PointerLockRequested = false;
     }
 }
