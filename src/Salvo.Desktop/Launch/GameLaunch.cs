@@ -3,6 +3,7 @@ using Salvo.Desktop.Ads;
 using Salvo.Desktop.Assets;
 using Salvo.Engine;
 using Salvo.Engine.Storage;
+using Salvo.Game;
 
 namespace Salvo.Desktop.Launch;
 
@@ -18,6 +19,8 @@ public static class GameLaunch
     /// <summary>Creates the world for a run; throws <see cref="SaveFolderException"/> or <see cref="LaunchException"/>.</summary>
     public static World Start(LaunchOptions options, TextWriter traceOutput)
     {
+        // An in-process run (a test, a scenario's restart) starts as a new program would.
+        ClassLevelState.ResetForNewRun();
         var storeLines = new List<string>();
         var store = PreferenceStore.Open(options.SaveFolder ?? SaveFolders.Default(), storeLines.Add);
         var world = new World(new WorldOptions

@@ -38,6 +38,9 @@ public sealed class Preferences
     /// <summary>The record built by the latest access (kept for inspection; callers use <see cref="Instance"/>).</summary>
     internal static Preferences? Latest => _instance;
 
+    /// <summary>Drops the latest record, as a new program run starts without one.</summary>
+    internal static void ForgetLatest() => _instance = null;
+
     public int Level
     {
         get => _level;

@@ -1,7 +1,4 @@
 using Salvo.Desktop;
-using Salvo.Game.Ads;
-using Salvo.Game.Menu;
-using Salvo.Game.Mission;
 
 namespace Salvo.Desktop.Tests.Launch;
 
@@ -23,7 +20,6 @@ internal sealed class ProgramRun : IDisposable
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        StartAsNewProcess();
         var code = Program.Run(args, output, errors);
         Output = output.ToString();
         Errors = errors.ToString();
@@ -37,22 +33,6 @@ internal sealed class ProgramRun : IDisposable
         var path = Path.Combine(SaveFolder, "test.scenario");
         File.WriteAllText(path, script);
         return Run(["--headless", "--save-dir", SaveFolder, "--script", path, .. extra]);
-    }
-
-    // Class-level game state lives for a program's run; each in-process run starts as a fresh program would.
-    private static void StartAsNewProcess()
-    {
-        DontDestroyOnLoad.created = false;
-        GameManager.ShowCount = 0;
-        HWShowRe.ShowCount = 0;
-        MainMenuUI.numbers = 1;
-        MainMenuUI.numbers1 = 1;
-        GameManager.instance = null;
-        EnemyLeft.instance = null;
-        Statistics.instance = null;
-        ScoreScript.instance = null;
-        MainMenuUI.instance = null;
-        Salvo.Game.Profile.DeductionMoney.instance = null;
     }
 
     public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

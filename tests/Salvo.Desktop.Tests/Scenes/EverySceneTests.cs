@@ -2,7 +2,7 @@ using Salvo.Content.Scenes;
 using Salvo.Desktop.Sprites;
 using Salvo.Engine;
 using Salvo.Engine.UI;
-using Salvo.Game.Mission;
+using Salvo.Game;
 
 namespace Salvo.Desktop.Tests.Scenes;
 
@@ -26,7 +26,7 @@ public class EverySceneTests
     [MemberData(nameof(SceneNames))]
     public void A_scene_builds_and_runs_without_errors_and_names_only_sprites_the_renderer_paints(string scene)
     {
-        DontDestroyOnLoad.created = false;
+        ClassLevelState.ResetForNewRun();
         using var world = new World(new WorldOptions { Seed = 1 });
         GameScenes.RegisterAll(world.Scenes);
         world.Scenes.LoadNow(scene);

@@ -13,12 +13,12 @@ public class AdButtonTests : IDisposable
     public AdButtonTests()
     {
         _world.Host.Adapter = _host;
-        HWShowRe.ShowCount = 0;
+        ClassLevelState.ResetForNewRun();
     }
 
     public void Dispose()
     {
-        HWShowRe.ShowCount = 0;
+        ClassLevelState.ResetForNewRun();
         _world.Dispose();
     }
 

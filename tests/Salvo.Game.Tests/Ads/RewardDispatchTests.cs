@@ -14,16 +14,12 @@ public class RewardDispatchTests : IDisposable
     public RewardDispatchTests()
     {
         _world.Host.Adapter = _host;
-        DeductionMoney.instance = null;
-        MainMenuUI.instance = null;
-        GameManager.instance = null;
+        ClassLevelState.ResetForNewRun();
     }
 
     public void Dispose()
     {
-        DeductionMoney.instance = null;
-        MainMenuUI.instance = null;
-        GameManager.instance = null;
+        ClassLevelState.ResetForNewRun();
         _world.Dispose();
     }
 

@@ -13,7 +13,7 @@ public sealed class MenuScene : IDisposable
 
     public MenuScene()
     {
-        ResetStatics();
+        ClassLevelState.ResetForNewRun();
         World = new World();
         World.Scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.BuildIndex, MainMenuSceneBuilder.Build);
         World.Scenes.Register(ElsewhereScene, 90, () => new SceneObject(ElsewhereScene));
@@ -61,15 +61,6 @@ public sealed class MenuScene : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        MainMenuUI.instance = null;
-        MainMenuUI.numbers = 1;
-        MainMenuUI.numbers1 = 1;
-        DeductionMoney.instance = null;
-        DontDestroyOnLoad.created = false;
+        ClassLevelState.ResetForNewRun();
     }
 }

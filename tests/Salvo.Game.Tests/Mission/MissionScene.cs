@@ -12,7 +12,7 @@ internal sealed class MissionScene : IDisposable
 
     public MissionScene()
     {
-        ResetStatics();
+        ClassLevelState.ResetForNewRun();
         World = new World();
         GameScenes.RegisterAll(World.Scenes);
     }
@@ -79,16 +79,6 @@ internal sealed class MissionScene : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        GameManager.instance = null;
-        GameManager.ShowCount = 0;
-        EnemyLeft.instance = null;
-        Statistics.instance = null;
-        ScoreScript.instance = null;
-        DontDestroyOnLoad.created = false;
+        ClassLevelState.ResetForNewRun();
     }
 }

@@ -10,12 +10,12 @@ public class StartupHelperTests : IDisposable
 
     public StartupHelperTests()
     {
-        DontDestroyOnLoad.created = false;
+        ClassLevelState.ResetForNewRun();
     }
 
     public void Dispose()
     {
-        DontDestroyOnLoad.created = false;
+        ClassLevelState.ResetForNewRun();
         _world.Dispose();
     }
 

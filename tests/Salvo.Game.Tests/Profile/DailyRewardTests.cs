@@ -17,14 +17,12 @@ public class DailyRewardTests : IDisposable
     public DailyRewardTests()
     {
         _world.Clock.Set(Now);
-        DeductionMoney.instance = null;
-        MainMenuUI.instance = null;
+        ClassLevelState.ResetForNewRun();
     }
 
     public void Dispose()
     {
-        DeductionMoney.instance = null;
-        MainMenuUI.instance = null;
+        ClassLevelState.ResetForNewRun();
         _world.Dispose();
     }
 
