@@ -101,11 +101,7 @@ public class GameManagerTests : IDisposable
         Assert.Equal(1f, _scene.World.Time.Scale);
         _scene.Run(29);
         Assert.False(_scene.MenuAsked);
-        _scene.Run(1);
-        if (!_scene.MenuAsked)
-        {
-            _scene.Run(1);
-        }
+        _scene.Run(1); // the thirtieth frame of 1/60 s ends the half second
 
         Assert.True(_scene.MenuAsked);
     }
