@@ -11,6 +11,7 @@ public sealed class HeadlessRunner : IScenarioHost
     private readonly LaunchOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _errors;
+    private World? _world;
 
     public HeadlessRunner(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -20,32 +21,46 @@ public sealed class HeadlessRunner : IScenarioHost
     }
 
     /// <summary>Runs until a limit, the scenario's end, or forever (paced in real time) when unbounded.</summary>
+    /// <remarks>A scenario's restart replaces the world; the runner disposes the ones it started, the caller the one it gave.</remarks>
     public int Run(World world, ScenarioScript? script)
     {
-        var player = script is null ? null : new ScenarioPlayer(world, script, this);
-        var clock = Stopwatch.StartNew();
-        long frames = 0;
-        double seconds = 0;
-        while (!_options.LimitReached(frames, seconds))
+        _world = world;
+        try
         {
-            if (player is not null && !player.BeforeFrame() && !_options.HasExplicitLimit)
+            var player = script is null ? null : new ScenarioPlayer(world, script, this);
+            var clock = Stopwatch.StartNew();
+            long frames = 0;
+            double seconds = 0;
+            while (!_options.LimitReached(frames, seconds))
             {
-                break;
+                if (player is not null && !player.BeforeFrame() && !_options.HasExplicitLimit)
+                {
+                    break;
+                }
+
+                _world.RunFrame(GameLaunch.HeadlessFrameSeconds);
+                _world.Audio.ClearCommands(); // nothing plays them here; a long run must not pile them up
+                player?.AfterFrame();
+                frames++;
+                seconds += GameLaunch.HeadlessFrameSeconds;
+                if (!_options.IsBounded)
+                {
+                    PaceToRealTime(clock, seconds);
+                }
             }
 
-            world.RunFrame(GameLaunch.HeadlessFrameSeconds);
-            world.Audio.ClearCommands(); // nothing plays them here; a long run must not pile them up
-            player?.AfterFrame();
-            frames++;
-            seconds += GameLaunch.HeadlessFrameSeconds;
-            if (!_options.IsBounded)
+            return RunEnding.Finish(_world, player, _options, _output, _errors);
+        }
+        finally
+        {
+            if (_world != world)
             {
-                PaceToRealTime(clock, seconds);
+                _world.Dispose();
             }
         }
-
-        return RunEnding.Finish(world, player, _options, _output, _errors);
     }
+
+    public World Restart() => _world = GameLaunch.Restart(_world!, _options, _output);
 
     public string? TakeScreenshot(string path)
     {

@@ -17,7 +17,8 @@ public static class GameLaunch
     public const int HeadlessSeed = 1;
 
     /// <summary>Creates the world for a run; throws <see cref="SaveFolderException"/> or <see cref="LaunchException"/>.</summary>
-    public static World Start(LaunchOptions options, TextWriter traceOutput)
+    /// <param name="clock">The device's clock when a run follows another on the same device (a scenario's restart).</param>
+    public static World Start(LaunchOptions options, TextWriter traceOutput, LocalClock? clock = null)
     {
         // An in-process run (a test, a scenario's restart) starts as a new program would.
         ClassLevelState.ResetForNewRun();
@@ -27,6 +28,7 @@ public static class GameLaunch
         {
             Prefs = store,
             Seed = options.Seed ?? (options.Headless ? HeadlessSeed : null),
+            Clock = clock,
         });
 
         if (options.Trace)
@@ -58,6 +60,15 @@ public static class GameLaunch
 
         world.Scenes.LoadNow(first);
         return world;
+    }
+
+    /// <summary>Ends a run (its store flushed and closed) and starts a new one with the same options on the same device clock.</summary>
+    public static World Restart(World ending, LaunchOptions options, TextWriter traceOutput)
+    {
+        var clock = ending.Clock;
+        ending.Errors.Flush();
+        ending.Dispose();
+        return Start(options, traceOutput, clock);
     }
 }
 

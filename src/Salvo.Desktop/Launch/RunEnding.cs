@@ -15,10 +15,7 @@ internal static class RunEnding
             output.Write(SceneDump.Write(world));
         }
 
-        if (player is not null && world.Errors.First is { } first)
-        {
-            player.FailAtEnd($"{world.ErrorCount} error(s) raised by behaviours during the run; the first: {first}");
-        }
+        player?.NoteErrorsOf(world);
 
         if (player?.Failure is { } failure)
         {

@@ -105,6 +105,18 @@ internal sealed class SoundBackEnd : IDisposable
         }
     }
 
+    /// <summary>Silences every voice, as when the program that played them ends.</summary>
+    public void StopAll()
+    {
+        foreach (var voice in _all)
+        {
+            if (voice.Owner is not null)
+            {
+                voice.Stop();
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var voice in _all)

@@ -20,6 +20,7 @@ internal sealed class WindowRunner : IScenarioHost
     private readonly TextWriter _output;
     private readonly TextWriter _errors;
     private FrameRenderer? _renderer;
+    private SoundBackEnd? _sound;
     private World? _world;
 
     public WindowRunner(LaunchOptions options, TextWriter output, TextWriter errors)
@@ -30,15 +31,39 @@ internal sealed class WindowRunner : IScenarioHost
     }
 
     /// <summary>Runs until a limit, the scenario's end, or the player closes the window.</summary>
+    /// <remarks>A scenario's restart replaces the world; the runner disposes the ones it started, the caller the one it gave.</remarks>
     public int Run(World world, ScenarioScript? script)
     {
         _world = world;
+        try
+        {
+            return RunFrames(world, script);
+        }
+        finally
+        {
+            if (_world != world)
+            {
+                _world.Dispose();
+            }
+        }
+    }
+
+    public World Restart()
+    {
+        // The voices of the ending run must not play on into the next one.
+        _sound?.StopAll();
+        return _world = GameLaunch.Restart(_world!, _options, _output);
+    }
+
+    private int RunFrames(World first, ScenarioScript? script)
+    {
         using var window = GameWindow.Open(_options.Resolution, _options.Fullscreen);
         using var renderer = new FrameRenderer();
         using var sound = new SoundBackEnd(SayOnce);
         _renderer = renderer;
+        _sound = sound;
         var input = new InputFeeder();
-        var player = script is null ? null : new ScenarioPlayer(world, script, this);
+        var player = script is null ? null : new ScenarioPlayer(first, script, this);
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
         long frames = 0;
@@ -50,6 +75,7 @@ internal sealed class WindowRunner : IScenarioHost
                 break;
             }
 
+            var world = _world!;
             var now = clock.Elapsed;
             var delta = frames == 0 ? GameLaunch.HeadlessFrameSeconds : (float)Math.Min((now - last).TotalSeconds, LongestFrame);
             last = now;
@@ -81,13 +107,13 @@ internal sealed class WindowRunner : IScenarioHost
             }
         }
 
-        if (_options.Screenshot is { } screenshot && Screenshot.Save(renderer, world, screenshot) is { } problem)
+        if (_options.Screenshot is { } screenshot && Screenshot.Save(renderer, _world!, screenshot) is { } problem)
         {
             _errors.WriteLine(problem);
             return ExitCodes.BadArguments;
         }
 
-        return RunEnding.Finish(world, player, _options, _output, _errors);
+        return RunEnding.Finish(_world!, player, _options, _output, _errors);
     }
 
     public string? TakeScreenshot(string path) =>

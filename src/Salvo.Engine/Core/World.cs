@@ -29,7 +29,7 @@ public sealed class World : IDisposable
         Scenes = new SceneManager(this);
         Prefs = options.Prefs ?? PreferenceStore.InMemory();
         Random = new GameRandom(options.Seed);
-        Clock = new LocalClock();
+        Clock = options.Clock ?? new LocalClock();
         Device = new DeviceState();
         Host = new HostBridge(this);
         Input = new InputState();

@@ -10,4 +10,7 @@ public sealed class WorldOptions
 
     /// <summary>Seed of the random source; null for a seed from the system.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>The device's clock, when it outlives a world (a new program run on the same device); a new one when null.</summary>
+    public LocalClock? Clock { get; init; }
 }

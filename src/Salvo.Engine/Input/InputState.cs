@@ -82,6 +82,9 @@ public sealed class InputState
     /// <summary>Moves the pointer to a place on the reference canvas.</summary>
     public void SetPointer(Vector2 canvasPosition) => _rawPointer = canvasPosition;
 
+    /// <summary>Where the pointer was last put, which the next frame will see.</summary>
+    public Vector2 FedPointer => _rawPointer;
+
     /// <summary>Adds relative look movement (a locked mouse).</summary>
     public void AddLook(Vector2 delta) => _pendingLook += delta;
 

@@ -4,8 +4,8 @@ using Salvo.Engine.UI;
 
 namespace Salvo.Engine.Scenarios;
 
-/// <summary>What a scenario command asks of the run: go on at once, let time pass, or stop with a failure.</summary>
-internal readonly record struct StepOutcome(int Frames, float Seconds, Action? After, string? Failure)
+/// <summary>What a scenario command asks of the run: go on at once, let time pass (doing something before each frame), or stop with a failure.</summary>
+internal readonly record struct StepOutcome(int Frames, float Seconds, Action? After, string? Failure, Action? EachFrame = null)
 {
     public static readonly StepOutcome Next = default;
 
@@ -13,38 +13,52 @@ internal readonly record struct StepOutcome(int Frames, float Seconds, Action? A
 
     public static StepOutcome RunSeconds(float seconds, Action? after = null) => new(0, seconds, after, null);
 
+    /// <summary>Lets frames pass, running an action before each of them.</summary>
+    public static StepOutcome EveryFrame(int frames, Action eachFrame) => new(frames, 0f, null, null, eachFrame);
+
     public static StepOutcome Fail(string message) => new(0, 0f, null, message);
+
+    public static StepOutcome FailIf(string? problem) => problem is null ? Next : Fail(problem);
 }
 
 /// <summary>The scenario command set: each command's arity, usage and what it does.</summary>
-internal static class ScenarioCommands
+internal static partial class ScenarioCommands
 {
-    private sealed record CommandDefinition(int MinArguments, int MaxArguments, string Usage, Func<ScenarioPlayer, ScenarioStep, StepOutcome> Run);
+    private sealed record CommandDefinition(
+        int MinArguments, int MaxArguments, string Usage, Func<ScenarioPlayer, ScenarioStep, StepOutcome> Run, Action<ScenarioStep>? Check = null);
 
     private static readonly Dictionary<string, CommandDefinition> Table = new(StringComparer.Ordinal)
     {
-        ["wait"] = new(1, 1, "wait SECONDS", (_, s) => StepOutcome.RunSeconds(Number(s, 0))),
-        ["frames"] = new(1, 1, "frames N", (_, s) => StepOutcome.RunFrames(Count(s, 0))),
+        ["wait"] = new(1, 1, "wait SECONDS", (_, s) => StepOutcome.RunSeconds(Number(s, 0)), s => Number(s, 0)),
+        ["frames"] = new(1, 1, "frames N", (_, s) => StepOutcome.RunFrames(Count(s, 0)), s => Count(s, 0)),
         ["click"] = new(1, 1, "click PATH", Click),
-        ["invoke"] = new(1, 2, "invoke Behaviour.Method [INT]", Invoke),
-        ["press"] = new(1, 1, "press KEY", Press),
-        ["hold"] = new(2, 2, "hold KEY SECONDS", Hold),
-        ["pointer"] = new(2, 2, "pointer X Y", Pointer),
-        ["drag"] = new(3, 3, "drag PATH X Y", Drag),
-        ["set-pref"] = new(3, 3, "set-pref KEY int|float|string VALUE", SetPref),
-        ["expect-pref"] = new(2, 2, "expect-pref KEY VALUE|absent", ExpectPref),
+        ["invoke"] = new(1, 2, "invoke Behaviour.Method [INT]", Invoke, s => _ = s.Arguments.Count == 2 ? Count(s, 1, allowNegative: true) : 0),
+        ["press"] = new(1, 1, "press KEY", Press, s => KeyNames.Parse(s.Arguments[0])),
+        ["hold"] = new(2, 2, "hold KEY SECONDS", Hold, s => { KeyNames.Parse(s.Arguments[0]); Number(s, 1); }),
+        ["pointer"] = new(2, 3, "pointer X Y [FRAMES]", Pointer, CheckPointer),
+        ["pointer-down"] = new(0, 0, "pointer-down", (p, _) => PointerButtonTo(p, held: true)),
+        ["pointer-up"] = new(0, 0, "pointer-up", (p, _) => PointerButtonTo(p, held: false)),
+        ["drag"] = new(3, 3, "drag PATH X Y", Drag, s => { Number(s, 1); Number(s, 2); }),
+        ["move"] = new(4, 5, "move PATH X Y Z [FRAMES]", Move, CheckMove),
+        ["set-pref"] = new(3, int.MaxValue, "set-pref KEY int|float|string VALUE", SetPref, s => PrefValue(s)),
+        ["expect-pref"] = new(2, int.MaxValue, "expect-pref KEY [int|float|string] VALUE|absent", ExpectPref, CheckExpectPref),
+        ["set-field"] = new(3, int.MaxValue, "set-field PATH Type.field VALUE", SetField, s => FieldValue(s)),
+        ["expect"] = new(3, int.MaxValue, "expect [PATH] Type.field|time-scale|audio-paused|fog =|<|>|in VALUE", Expect, s => ExpectParts(s)),
+        ["expect-field"] = new(2, int.MaxValue, "expect-field Behaviour.field VALUE", ExpectField, s => Member(s.Arguments[0])),
         ["expect-log"] = new(1, int.MaxValue, "expect-log TEXT", ExpectLog),
+        ["expect-no-log"] = new(1, int.MaxValue, "expect-no-log TEXT", ExpectNoLog),
         ["expect-scene"] = new(1, 1, "expect-scene NAME", ExpectScene),
         ["expect-shown"] = new(1, 1, "expect-shown PATH", (p, s) => ExpectShown(p, s, true)),
         ["expect-hidden"] = new(1, 1, "expect-hidden PATH", (p, s) => ExpectShown(p, s, false)),
         ["expect-text"] = new(2, int.MaxValue, "expect-text PATH TEXT", ExpectText),
-        ["expect-interactable"] = new(2, 2, "expect-interactable PATH true|false", ExpectInteractable),
-        ["expect-position"] = new(3, 3, "expect-position PATH X Y", ExpectPosition),
-        ["expect-field"] = new(2, int.MaxValue, "expect-field Behaviour.field VALUE", ExpectField),
-        ["time-scale"] = new(1, 1, "time-scale VALUE", TimeScale),
+        ["expect-interactable"] = new(2, 2, "expect-interactable PATH true|false", ExpectInteractable, s => Flag(s, 1)),
+        ["expect-position"] = new(3, 3, "expect-position PATH X Y", ExpectPosition, s => { Number(s, 1); Number(s, 2); }),
+        ["time-scale"] = new(1, 1, "time-scale VALUE", TimeScale, s => Number(s, 0)),
+        ["clock"] = new(2, 3, "clock set TIME | clock advance DURATION", Clock, s => ClockChange(s)),
         ["screenshot"] = new(1, 1, "screenshot FILE", Screenshot),
         ["reward"] = new(0, 0, "reward", Reward),
-        ["expect-host"] = new(2, 2, "expect-host NAME COUNT", ExpectHost),
+        ["expect-host"] = new(2, 2, "expect-host NAME COUNT", ExpectHost, s => Count(s, 1)),
+        ["restart"] = new(0, 0, "restart", Restart),
     };
 
     /// <summary>The command names, for the documentation check.</summary>
@@ -62,45 +76,10 @@ internal static class ScenarioCommands
             throw new ScenarioSyntaxException($"{source}:{step.Line}: '{step.Command}' takes: {definition.Usage}.");
         }
 
-        // Numbers and keys are checked now, so that a typo fails before the run rather than minutes into it.
+        // Numbers, keys, member names and values are checked now, so that a typo fails before the run rather than minutes into it.
         try
         {
-            switch (step.Command)
-            {
-                case "wait" or "time-scale":
-                    Number(step, 0);
-                    break;
-                case "frames":
-                    Count(step, 0);
-                    break;
-                case "expect-host":
-                    Count(step, 1);
-                    break;
-                case "press":
-                    KeyNames.Parse(step.Arguments[0]);
-                    break;
-                case "hold":
-                    KeyNames.Parse(step.Arguments[0]);
-                    Number(step, 1);
-                    break;
-                case "pointer":
-                    Number(step, 0);
-                    Number(step, 1);
-                    break;
-                case "drag" or "expect-position":
-                    Number(step, 1);
-                    Number(step, 2);
-                    break;
-                case "invoke" when step.Arguments.Count == 2:
-                    Count(step, 1, allowNegative: true);
-                    break;
-                case "set-pref":
-                    PrefValue(step);
-                    break;
-                case "expect-interactable":
-                    Flag(step, 1);
-                    break;
-            }
+            definition.Check?.Invoke(step);
         }
         catch (FormatException error)
         {
@@ -151,12 +130,6 @@ internal static class ScenarioCommands
         return StepOutcome.RunSeconds(Number(step, 1), () => player.World.Input.SetKey(key, false));
     }
 
-    private static StepOutcome Pointer(ScenarioPlayer player, ScenarioStep step)
-    {
-        player.World.Input.SetPointer(new Vector2(Number(step, 0), Number(step, 1)));
-        return StepOutcome.Next;
-    }
-
     private static StepOutcome Drag(ScenarioPlayer player, ScenarioStep step)
     {
         if (!player.Targets.TryResolve(step.Arguments[0], out var target, out var problem))
@@ -169,49 +142,15 @@ internal static class ScenarioCommands
             : StepOutcome.Fail($"cannot drag '{step.Arguments[0]}': it is hidden or takes no drag.");
     }
 
-    private static StepOutcome SetPref(ScenarioPlayer player, ScenarioStep step)
-    {
-        var prefs = player.World.Prefs;
-        var key = step.Arguments[0];
-        switch (PrefValue(step))
-        {
-            case int i:
-                prefs.SetInt(key, i);
-                break;
-            case float f:
-                prefs.SetFloat(key, f);
-                break;
-            case string s:
-                prefs.SetString(key, s);
-                break;
-        }
-
-        return StepOutcome.Next;
-    }
-
-    private static StepOutcome ExpectPref(ScenarioPlayer player, ScenarioStep step)
-    {
-        var key = step.Arguments[0];
-        var expected = step.Arguments[1];
-        var actual = player.World.Prefs.Describe(key);
-        if (expected == "absent")
-        {
-            return actual is null ? StepOutcome.Next : StepOutcome.Fail($"expected no key \"{key}\", found {actual}.");
-        }
-
-        if (actual is null)
-        {
-            return StepOutcome.Fail($"expected \"{key}\" = {expected}, but the key is absent.");
-        }
-
-        return SameValue(actual, expected) ? StepOutcome.Next : StepOutcome.Fail($"expected \"{key}\" = {expected}, found {actual}.");
-    }
-
     private static StepOutcome ExpectLog(ScenarioPlayer player, ScenarioStep step)
     {
         var text = step.RestAfter(0);
         return player.World.Log.Contains(text) ? StepOutcome.Next : StepOutcome.Fail($"no log line so far contains \"{text}\".");
     }
+
+    // Checked from the start of the program run to the end of the scenario: a matching line at any moment fails it.
+    private static StepOutcome ExpectNoLog(ScenarioPlayer player, ScenarioStep step) =>
+        StepOutcome.FailIf(player.Forbid(step, step.RestAfter(0)));
 
     private static StepOutcome ExpectScene(ScenarioPlayer player, ScenarioStep step)
     {
@@ -285,20 +224,6 @@ internal static class ScenarioCommands
             : StepOutcome.Fail($"expected '{target.Path}' at ({Format(x)}, {Format(y)}), it is at ({Format(position.X)}, {Format(position.Y)}).");
     }
 
-    private static StepOutcome ExpectField(ScenarioPlayer player, ScenarioStep step)
-    {
-        if (!player.Targets.TryReadField(step.Arguments[0], out var value, out var problem))
-        {
-            return StepOutcome.Fail(problem);
-        }
-
-        var expected = step.RestAfter(1);
-        var actual = ScenarioTargets.Describe(value);
-        return SameValue(actual, expected)
-            ? StepOutcome.Next
-            : StepOutcome.Fail($"expected {step.Arguments[0]} = {expected}, it is {actual}.");
-    }
-
     private static StepOutcome TimeScale(ScenarioPlayer player, ScenarioStep step)
     {
         player.World.Time.Scale = Number(step, 0);
@@ -333,12 +258,19 @@ internal static class ScenarioCommands
             : StepOutcome.Fail($"expected {expected} host request(s) \"{method}\", found {actual}.");
     }
 
+    private static StepOutcome Restart(ScenarioPlayer player, ScenarioStep step)
+    {
+        player.Restart();
+        return StepOutcome.Next;
+    }
+
     // ---- argument helpers -------------------------------------------------------------------
 
     private static float Number(ScenarioStep step, int index)
     {
         var word = step.Arguments[index];
-        if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < 0 && step.Command is "wait" or "time-scale" or "hold")
+        if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value)
+            || (value < 0 && step.Command is "wait" or "time-scale" or "hold"))
         {
             throw new FormatException($"'{word}' is not a valid number for {step.Command}.");
         }
@@ -364,32 +296,7 @@ internal static class ScenarioCommands
         var word => throw new FormatException($"'{word}' is neither true nor false."),
     };
 
-    private static object PrefValue(ScenarioStep step)
-    {
-        var text = step.Arguments[2];
-        return step.Arguments[1] switch
-        {
-            "int" when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) => i,
-            "float" when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => f,
-            "string" => text,
-            "int" or "float" => throw new FormatException($"'{text}' is not a valid {step.Arguments[1]}."),
-            var kind => throw new FormatException($"'{kind}' is not a kind of value; use int, float or string."),
-        };
-    }
-
-    /// <summary>Numbers compare by value (so "0.5" matches "0.50"); everything else as text.</summary>
-    private static bool SameValue(string actual, string expected)
-    {
-        if (double.TryParse(actual, NumberStyles.Float, CultureInfo.InvariantCulture, out var a)
-            && double.TryParse(expected, NumberStyles.Float, CultureInfo.InvariantCulture, out var e))
-        {
-            return Math.Abs(a - e) <= 1e-4 * Math.Max(1.0, Math.Abs(e));
-        }
-
-        return actual == expected;
-    }
-
-    private static string Format(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
-
     private static string Lower(bool value) => value ? "true" : "false";
+
+    private static string Format(float value) => ScenarioValues.Format(value);
 }

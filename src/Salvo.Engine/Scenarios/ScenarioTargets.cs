@@ -1,14 +1,12 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
-using System.Text.RegularExpressions;
 using Salvo.Engine.Storage;
 
 namespace Salvo.Engine.Scenarios;
 
 /// <summary>Finds what a scenario names: a scene path, or a field of the first active behaviour of a type.</summary>
-public sealed partial class ScenarioTargets
+public sealed class ScenarioTargets
 {
     private readonly World _world;
 
@@ -22,7 +20,7 @@ public sealed partial class ScenarioTargets
     {
         target = null;
         problem = "";
-        if (!path.Contains('/') && FieldPath().Match(path) is { Success: true } match && BehaviourTypes.Find(match.Groups[1].Value) is not null)
+        if (!path.Contains('/') && MemberPath.LooksLikeOne(path) && ComponentTypes.Find(path[..path.IndexOf('.')]) is not null)
         {
             if (!TryReadField(path, out var value, out problem))
             {
@@ -55,59 +53,63 @@ public sealed partial class ScenarioTargets
         return true;
     }
 
-    /// <summary>Reads "Behaviour.field" or "Behaviour.field[K]" from the first active behaviour of that type.</summary>
+    /// <summary>Reads "Type.field" or "Type.field[K]" from the first active component of that type (an enabled one, for behaviours).</summary>
     public bool TryReadField(string path, out object? value, out string problem)
     {
         value = null;
-        var match = FieldPath().Match(path);
-        if (!match.Success)
+        return MemberPath.TryResolve(path, out var member, out problem)
+            && TryFindFirst(member.ComponentType, out var component, out problem)
+            && member.TryRead(component, out value, out problem);
+    }
+
+    /// <summary>Reads a member of a component on the object at a path, or of the first active one of its type when the path is null.</summary>
+    public bool TryReadMember(string? objectPath, MemberPath member, out object? value, out string problem)
+    {
+        value = null;
+        return TryFindComponent(objectPath, member.ComponentType, out var component, out problem)
+            && member.TryRead(component, out value, out problem);
+    }
+
+    /// <summary>Sets a member of the first component of its type on the object at a path.</summary>
+    public bool TryWriteMember(string objectPath, MemberPath member, object? value, out string problem)
+    {
+        if (!TryFindComponent(objectPath, member.ComponentType, out var component, out problem))
         {
-            problem = $"'{path}' is not Behaviour.field or Behaviour.field[K].";
             return false;
         }
 
-        if (!TryFindBehaviour(match.Groups[1].Value, out var behaviour, out problem))
-        {
-            return false;
-        }
-
-        var member = match.Groups[2].Value;
-        var type = behaviour.GetType();
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-        if (type.GetField(member, flags) is { } field)
-        {
-            value = field.GetValue(field.IsStatic ? null : behaviour);
-        }
-        else if (type.GetProperty(member, flags) is { GetMethod: not null } property)
-        {
-            value = property.GetValue(behaviour);
-        }
-        else
-        {
-            problem = $"{type.Name} has no field '{member}'.";
-            return false;
-        }
-
-        if (match.Groups[3].Success)
-        {
-            var index = int.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture);
-            if (value is not IList list)
-            {
-                problem = $"{type.Name}.{member} is not a list.";
-                return false;
-            }
-
-            if (index >= list.Count)
-            {
-                problem = $"{type.Name}.{member} has {list.Count} entries; there is no [{index}].";
-                return false;
-            }
-
-            value = list[index];
-        }
-
-        problem = "";
+        member.Write(component, value);
         return true;
+    }
+
+    private bool TryFindComponent(string? objectPath, Type type, [NotNullWhen(true)] out Component? component, out string problem)
+    {
+        component = null;
+        if (objectPath is null)
+        {
+            return TryFindFirst(type, out component, out problem);
+        }
+
+        if (!TryResolve(objectPath, out var target, out problem))
+        {
+            return false;
+        }
+
+        component = target.ComponentList.FirstOrDefault(type.IsInstanceOfType);
+        if (component is null)
+        {
+            problem = $"'{target.Path}' has no {type.Name}.";
+            return false;
+        }
+
+        return true;
+    }
+
+    private bool TryFindFirst(Type type, [NotNullWhen(true)] out Component? component, out string problem)
+    {
+        component = _world.FindComponent(type);
+        problem = component is null ? $"no active {type.Name} in scene '{_world.Scenes.ActiveName}'." : "";
+        return component is not null;
     }
 
     /// <summary>Calls a public handler of the first active behaviour of a type, as a bound button would.</summary>
@@ -164,7 +166,7 @@ public sealed partial class ScenarioTargets
     private bool TryFindBehaviour(string typeName, [NotNullWhen(true)] out Behaviour? behaviour, out string problem)
     {
         behaviour = null;
-        var type = BehaviourTypes.Find(typeName);
+        var type = ComponentTypes.FindBehaviour(typeName);
         if (type is null)
         {
             problem = $"there is no behaviour type '{typeName}'.";
@@ -180,48 +182,6 @@ public sealed partial class ScenarioTargets
 
         problem = "";
         return true;
-    }
-
-    [GeneratedRegex(@"^([A-Za-z_][A-Za-z0-9_]*)\.([\p{L}_][\p{L}0-9_]*)(?:\[(\d+)\])?$")]
-    private static partial Regex FieldPath();
-}
-
-/// <summary>Behaviour types of every loaded assembly, by their plain name.</summary>
-internal static class BehaviourTypes
-{
-    private static Dictionary<string, Type>? _byName;
-
-    public static Type? Find(string name)
-    {
-        _byName ??= Scan();
-        if (_byName.TryGetValue(name, out var type))
-        {
-            return type;
-        }
-
-        // An assembly may have loaded since the last look.
-        _byName = Scan();
-        return _byName.GetValueOrDefault(name);
-    }
-
-    private static Dictionary<string, Type> Scan() =>
-        AppDomain.CurrentDomain.GetAssemblies()
-            .Where(a => !a.IsDynamic)
-            .SelectMany(SafeTypes)
-            .Where(t => t.IsSubclassOf(typeof(Behaviour)) && !t.IsAbstract)
-            .GroupBy(t => t.Name)
-            .ToDictionary(g => g.Key, g => g.First());
-
-    private static IEnumerable<Type> SafeTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException error)
-        {
-            return error.Types.OfType<Type>();
-        }
     }
 }
 

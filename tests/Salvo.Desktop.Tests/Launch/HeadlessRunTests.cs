@@ -61,7 +61,7 @@ public class HeadlessRunTests
 
         var code = run.RunScript("# a comment\nframes 2\nexpect-pref coins 9\n");
         Assert.Equal(1, code);
-        Assert.Equal("test.scenario:3: expect-pref: expected \"coins\" = 9, found 3.", run.Errors.Trim());
+        Assert.Equal("test.scenario:3: expect-pref: expected \"coins\" = 9, found int 3.", run.Errors.Trim());
     }
 
     [Theory]
