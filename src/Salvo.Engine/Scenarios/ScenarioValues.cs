@@ -127,7 +127,7 @@ internal static class ScenarioValues
             }
             catch (Exception error) when (error is FormatException or OverflowException or InvalidCastException)
             {
-                throw new FormatException($"'{text}' is not a whole number that fits {member} (a {plain.Name}).");
+                throw new FormatException($"'{text}' is not a whole number that fits {member} ({plain.Name}).");
             }
         }
 

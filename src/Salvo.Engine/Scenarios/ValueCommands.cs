@@ -59,7 +59,7 @@ internal static partial class ScenarioCommands
         var actualKind = KindName(store.KindOf(key));
         if (kind is not null && kind != actualKind)
         {
-            return StepOutcome.Fail($"expected \"{key}\" to hold a {kind}, it holds the {actualKind} {actual}.");
+            return StepOutcome.Fail($"expected \"{key}\" to hold {(kind == "int" ? "an" : "a")} {kind}, it holds the {actualKind} {actual}.");
         }
 
         var same = PrefValue(step) switch

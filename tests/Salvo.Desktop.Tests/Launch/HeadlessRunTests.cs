@@ -70,6 +70,8 @@ public class HeadlessRunTests
     [InlineData("press Hyper\n", "test.scenario:1: 'Hyper' is not a key name (try A, 7, Space, Escape, F11).")]
     [InlineData("set-pref a bool 1\n", "test.scenario:1: 'bool' is not a kind of value; use int, float or string.")]
     [InlineData("expect-scene\n", "test.scenario:1: 'expect-scene' takes: expect-scene NAME.")]
+    [InlineData("frames 1\nset-pref volume float 1e39\n", "test.scenario:2: '1e39' is not a valid float, or does not fit in one.")]
+    [InlineData("set-field Menu GameManager.nothing 1\n", "test.scenario:1: GameManager has no field 'nothing'.")]
     public void A_bad_scenario_line_stops_the_run_before_it_starts_with_its_line_number(string script, string message)
     {
         using var run = new ProgramRun();
@@ -79,6 +81,17 @@ public class HeadlessRunTests
         Assert.Equal(2, code);
         Assert.Equal(message, run.Errors.Trim());
         Assert.False(File.Exists(Path.Combine(run.SaveFolder, "prefs.db")));
+    }
+
+    [Fact]
+    public void A_restart_flushes_the_store_and_the_new_run_reads_it_back_from_its_start_scene()
+    {
+        using var run = new ProgramRun();
+
+        var code = run.RunScript("set-pref coins int 7\nrestart\nexpect-scene Splash\nexpect-pref coins int 7\nwait 3.1\nexpect-scene MainMenu\n", "--trace");
+
+        Assert.True(code == 0, run.Errors);
+        Assert.Equal(["scene Splash", "scene Splash", "scene MainMenu"], run.OutputLines.Where(l => l.StartsWith("scene ", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -47,6 +47,29 @@ public class WindowRunTests
     }
 
     [WindowFact]
+    public void After_a_restart_the_window_draws_the_new_run_with_its_scene_as_built()
+    {
+        using var run = new ChildRun();
+        var script = run.Script("""
+            frames 5
+            click Canvas/Widgets/FarClip
+            frames 2
+            screenshot near.png
+            restart
+            frames 10
+            expect "Main Camera" Camera.FarClip = 1000
+            screenshot wide.png
+            """);
+
+        var code = run.Run("--scene", GallerySceneBuilder.Name, "--script", script, "--trace");
+
+        Assert.True(code == 0, run.Errors);
+        Assert.Equal(2, run.Output.Split('\n').Count(l => l.Trim() == "scene Gallery"));
+        Assert.Equal(0, MarkerPixels(PngImage.Load(run.PathOf("near.png"))));
+        Assert.True(MarkerPixels(PngImage.Load(run.PathOf("wide.png"))) > 300, "the new run still draws with the old run's far clip");
+    }
+
+    [WindowFact]
     public void Without_an_audio_device_the_window_runs_silent_and_says_so_once()
     {
         using var run = new ChildRun();
