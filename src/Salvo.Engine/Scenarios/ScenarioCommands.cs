@@ -32,7 +32,7 @@ internal static partial class ScenarioCommands
         ["wait"] = new(1, 1, "wait SECONDS", (_, s) => StepOutcome.RunSeconds(Number(s, 0)), s => Number(s, 0)),
         ["frames"] = new(1, 1, "frames N", (_, s) => StepOutcome.RunFrames(Count(s, 0)), s => Count(s, 0)),
         ["click"] = new(1, 1, "click PATH", Click),
-        ["invoke"] = new(1, 2, "invoke Behaviour.Method [INT]", Invoke, s => _ = s.Arguments.Count == 2 ? Count(s, 1, allowNegative: true) : 0),
+        ["invoke"] = new(1, 2, "invoke Behaviour.Method [INT]", Invoke, CheckInvoke),
         ["press"] = new(1, 1, "press KEY", Press, s => KeyNames.Parse(s.Arguments[0])),
         ["hold"] = new(2, 2, "hold KEY SECONDS", Hold, s => { KeyNames.Parse(s.Arguments[0]); Number(s, 1); }),
         ["pointer"] = new(2, 3, "pointer X Y [FRAMES]", Pointer, CheckPointer),
@@ -106,6 +106,14 @@ internal static partial class ScenarioCommands
         return player.World.Ui.Click(target)
             ? StepOutcome.Next
             : StepOutcome.Fail($"cannot click '{step.Arguments[0]}': no interactable button takes the click there.");
+    }
+
+    private static void CheckInvoke(ScenarioStep step)
+    {
+        if (step.Arguments.Count == 2)
+        {
+            Count(step, 1, allowNegative: true);
+        }
     }
 
     private static StepOutcome Invoke(ScenarioPlayer player, ScenarioStep step)
