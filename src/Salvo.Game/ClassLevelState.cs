@@ -1,6 +1,8 @@
+using System.Numerics;
 using Salvo.Game.Ads;
 using Salvo.Game.Menu;
 using Salvo.Game.Mission;
+using Salvo.Game.Player;
 using Salvo.Game.Profile;
 
 namespace Salvo.Game;
@@ -23,6 +25,9 @@ public static class ClassLevelState
         MainMenuUI.numbers1 = 1;
         DeductionMoney.instance = null;
         HWShowRe.ShowCount = 0;
+        InputManager.useMobileInput = false;
+        InputManager.joystickInputVector = Vector2.Zero;
+        InputManager.touchPanelLook = Vector2.Zero;
         Preferences.ForgetLatest();
     }
 }

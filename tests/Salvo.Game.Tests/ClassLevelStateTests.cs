@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Salvo.Content.Missions;
@@ -9,7 +10,8 @@ public class ClassLevelStateTests
     // Class-level fields that are not game state: what the program reads once and never changes.
     private static readonly string[] NotGameState =
     [
-        "MissionLoader._all", // the mission files are built into the assembly; read once, the same for every run
+        "MissionLoader._builtIn", // the mission files built into the assembly: read once, the same for every run
+        "MissionLoader._fromFolder", // the run's mission folder, chosen by MissionLoader.LoadForRun as every program starts
     ];
 
     private static IEnumerable<FieldInfo> MutableStaticFields() =>
@@ -60,6 +62,11 @@ public class ClassLevelStateTests
         if (plain == typeof(bool))
         {
             return !(bool)(fresh ?? false);
+        }
+
+        if (plain == typeof(Vector2))
+        {
+            return (Vector2)(fresh ?? Vector2.Zero) + Vector2.One;
         }
 
         if (plain == typeof(string))

@@ -18,7 +18,7 @@ public class PickupTests : IDisposable
 
     public PickupTests()
     {
-        InputManager.useMobileInput = false;
+        ClassLevelState.ResetForNewRun();
         _view = new SceneObject("View");
         var cursor = new SceneObject("UseCursor");
         _cursorText = new SceneObject("Label", cursor).Add<Text>();
@@ -27,7 +27,7 @@ public class PickupTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        InputManager.useMobileInput = false;
+        ClassLevelState.ResetForNewRun();
     }
 
     [Fact]

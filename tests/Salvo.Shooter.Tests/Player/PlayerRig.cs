@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
+using Salvo.Game;
 using Salvo.Shooter.Input;
 using Salvo.Shooter.Player;
 
@@ -69,7 +70,11 @@ internal sealed class PlayerRig : IDisposable
         }
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        ClassLevelState.ResetForNewRun();
+    }
 
     /// <summary>Holds whatever the test says, every frame until changed.</summary>
     internal sealed class ScriptedSource : IActionSource
