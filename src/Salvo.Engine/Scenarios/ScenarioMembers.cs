@@ -65,7 +65,9 @@ public sealed partial class MemberPath
         var memberName = match.Groups[2].Value;
         if (ComponentTypes.Find(typeName) is not { } type)
         {
-            problem = $"there is no component type '{typeName}'.";
+            problem = ComponentTypes.Ambiguous(typeName) is { } both
+                ? $"'{typeName}' names more than one component type ({both}); a script cannot tell them apart."
+                : $"there is no component type '{typeName}'.";
             return false;
         }
 
@@ -130,33 +132,36 @@ public sealed partial class MemberPath
 /// <summary>Component types of every assembly the program uses, by their plain name.</summary>
 internal static class ComponentTypes
 {
-    private static Dictionary<string, Type>? _byName;
+    private static Dictionary<string, Type[]>? _byName;
 
-    /// <summary>The component type of that name (a behaviour, a camera, a canvas, ...), or null.</summary>
+    /// <summary>The one component type of that name (a behaviour, a camera, a canvas, ...), or null.</summary>
     public static Type? Find(string name)
     {
         _byName ??= Scan();
-        if (_byName.TryGetValue(name, out var type))
+        if (!_byName.ContainsKey(name))
         {
-            return type;
+            // The game's assemblies may not have loaded yet when a script is read; load what is referenced and look again.
+            LoadReferencedAssemblies();
+            _byName = Scan();
         }
 
-        // The game's assemblies may not have loaded yet when a script is read; load what is referenced and look again.
-        LoadReferencedAssemblies();
-        _byName = Scan();
-        return _byName.GetValueOrDefault(name);
+        return _byName.TryGetValue(name, out var types) && types.Length == 1 ? types[0] : null;
     }
+
+    /// <summary>The full names of the types that share a name, or null when at most one has it.</summary>
+    public static string? Ambiguous(string name) =>
+        _byName?.TryGetValue(name, out var types) == true && types.Length > 1 ? string.Join(", ", types.Select(t => t.FullName)) : null;
 
     /// <summary>The behaviour type of that name, or null.</summary>
     public static Type? FindBehaviour(string name) => Find(name) is { } type && type.IsSubclassOf(typeof(Behaviour)) ? type : null;
 
-    private static Dictionary<string, Type> Scan() =>
+    private static Dictionary<string, Type[]> Scan() =>
         AppDomain.CurrentDomain.GetAssemblies()
             .Where(a => !a.IsDynamic)
             .SelectMany(SafeTypes)
             .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract)
             .GroupBy(t => t.Name)
-            .ToDictionary(g => g.Key, g => g.First());
+            .ToDictionary(g => g.Key, g => g.Distinct().ToArray());
 
     private static void LoadReferencedAssemblies()
     {

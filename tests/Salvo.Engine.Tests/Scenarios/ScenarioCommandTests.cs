@@ -27,6 +27,18 @@ public sealed class Gauge : Behaviour
     public int Doubled => count * 2;
 }
 
+/// <summary>Two component types of one name, which a script cannot tell apart.</summary>
+public sealed class Twin : Component
+{
+}
+
+public static class Other
+{
+    public sealed class Twin : Component
+    {
+    }
+}
+
 public sealed class ScenarioCommandTests : IDisposable
 {
     private const float Frame = 1f / 60f;
@@ -102,6 +114,7 @@ public sealed class ScenarioCommandTests : IDisposable
     [InlineData("set-field Dial Gauge.count 1 2", "t.scenario:1: Gauge.count takes one word; '1 2' is more.")]
     [InlineData("set-field Dial Gadget.count 1", "t.scenario:1: there is no component type 'Gadget'.")]
     [InlineData("set-field Dial Gauge.cuont 1", "t.scenario:1: Gauge has no field 'cuont'.")]
+    [InlineData("expect Twin.count = 1", "t.scenario:1: 'Twin' names more than one component type (Salvo.Engine.Tests.Scenarios.Twin, Salvo.Engine.Tests.Scenarios.Other+Twin); a script cannot tell them apart.")]
     [InlineData("expect Gauge.count in 5", "t.scenario:1: '5' is not a range; write it as LOW..HIGH, such as 60..70.")]
     [InlineData("expect Gauge.count in 7..5", "t.scenario:1: '7..5' is not a range; write it as LOW..HIGH, such as 60..70.")]
     [InlineData("expect Gauge.count < many", "t.scenario:1: 'many' is not a number to compare with.")]
