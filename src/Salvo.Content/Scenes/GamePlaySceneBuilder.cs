@@ -1,12 +1,14 @@
 using System.Numerics;
 using Salvo.Content.Missions;
 using Salvo.Content.Scenes.MainMenu;
+using Salvo.Content.Scenes.Play;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.UI;
 using Salvo.Game.Mission;
 using Salvo.Game.Profile;
+using Salvo.Shooter.Weapons;
 
 namespace Salvo.Content.Scenes;
 
@@ -19,9 +21,6 @@ public static class GamePlaySceneBuilder
 
     /// <summary>The far clip plane the scene authors; the foggy category shortens it.</summary>
     public const float AuthoredFarClip = 500f;
-
-    /// <summary>Eye height of the player's camera above the player's feet.</summary>
-    public const float EyeHeight = 1.7f;
 
     private static readonly Vector2 Centre = Ui.CanvasSize / 2f;
     private static readonly Vector2 CounterSize = new(192f, 56f);
@@ -40,24 +39,22 @@ public static class GamePlaySceneBuilder
         var statistics = new SceneObject("Statistics").Add<Statistics>();
         var coins = new SceneObject("ScoreScript").Add<ScoreScript>();
 
-        var player = new SceneObject("Player") { Tag = "Player" };
-        var eye = new SceneObject("Main Camera", player) { Tag = "MainCamera" };
-        eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        var camera = eye.Add<Camera>();
-        camera.FarClip = AuthoredFarClip;
+        var rig = PlayerRigBuilder.Build(AuthoredFarClip);
+        var player = rig.Player;
+        var camera = rig.Camera;
 
-        // The shooter framework puts its weapon behaviours on these slots.
-        var weapons = new SceneObject("Weapons", eye);
-        game.PistolGun = new SceneObject("PistolGun", weapons);
-        game.M416Gun = new SceneObject("M416Gun", weapons);
-        game.Mp5Gun = new SceneObject("Mp5Gun", weapons);
-        game.SniperGun = new SceneObject("SniperGun", weapons);
-        game.Grenade = new SceneObject("Grenade", weapons);
+        // The mission hands the bought guns and the grenade stock to these every frame.
+        game.PistolGun = rig.Guns[WeaponCatalogue.Pistol.Name].SceneObject;
+        game.M416Gun = rig.Guns[WeaponCatalogue.M416.Name].SceneObject;
+        game.Mp5Gun = rig.Guns[WeaponCatalogue.Mp5.Name].SceneObject;
+        game.SniperGun = rig.Guns[WeaponCatalogue.Sniper.Name].SceneObject;
+        game.Grenade = rig.Grenade.SceneObject;
 
         game.Music = GameMusic();
 
         var canvas = Ui.Canvas("Canvas");
         var hud = BuildHud(canvas, game, statistics, coins);
+        ShooterHudBuilder.Build(hud, rig, level: null, touch: false);
         var tallyText = hud.FindChild("Enemies/Value")!.Require<Text>();
 
         levels.Player = player;

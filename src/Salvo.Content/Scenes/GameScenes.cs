@@ -12,6 +12,7 @@ public static class GameScenes
     {
         scenes.Register(SplashSceneBuilder.Name, 0, SplashSceneBuilder.Build);
         scenes.Register(GallerySceneBuilder.Name, GallerySceneBuilder.BuildIndex, GallerySceneBuilder.Build);
+        scenes.Register(Arena.ArenaSceneBuilder.Name, Arena.ArenaSceneBuilder.BuildIndex, Arena.ArenaSceneBuilder.Build);
         scenes.Register(LevelSelectionSceneBuilder.Name, LevelSelectionSceneBuilder.BuildIndex, LevelSelectionSceneBuilder.Build);
         scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.BuildIndex, MainMenuSceneBuilder.Build);
         scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.Build);

@@ -48,7 +48,7 @@ public sealed class Text : Component
         _numberIsFloat = false;
         _number = value;
         _numberText = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Value = _numberText;
+        Show(_numberText);
     }
 
     /// <summary>Shows a float in its default text form (not rounded); formatted again only when the number changes.</summary>
@@ -63,7 +63,20 @@ public sealed class Text : Component
         _numberIsFloat = true;
         _floatNumber = value;
         _numberText = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Value = _numberText;
+        Show(_numberText);
+    }
+
+    // A label that already reads the number keeps reading it, but holds the formatted string from now on,
+    // so the next frame's check finds it unchanged instead of formatting again.
+    private void Show(string formatted)
+    {
+        if (string.Equals(_value, formatted, StringComparison.Ordinal))
+        {
+            _value = formatted;
+            return;
+        }
+
+        Value = formatted;
     }
 
     /// <summary>Glyph height in canvas pixels.</summary>

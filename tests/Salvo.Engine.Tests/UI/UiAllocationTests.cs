@@ -31,6 +31,28 @@ public class UiAllocationTests
         Assert.True(counts is { Clicks: > 0, Drags: > 0, Values: > 0 });
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_number_that_a_label_already_reads_is_formatted_once_and_then_never_again(bool asFloat)
+    {
+        using var world = new World();
+        var text = new SceneObject("Label").Add<Text>();
+        text.Value = "100";
+        var revision = text.Revision;
+        Action show = asFloat ? () => text.SetNumber(100f) : () => text.SetNumber(100);
+        show();
+
+        Assert.Equal(0, Allocations.During(() =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                show();
+            }
+        }));
+        Assert.Equal(("100", revision), (text.Value, text.Revision));
+    }
+
     // 10 panels of 19 buttons with labels, a slider and a backdrop: over 200 elements, some hidden.
     private static Counts BuildMenu()
     {

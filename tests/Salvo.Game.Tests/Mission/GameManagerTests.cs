@@ -213,7 +213,7 @@ public class GameManagerTests : IDisposable
     public void The_grenade_stock_reaches_the_weapon_and_the_text_and_never_stays_negative(int stored, string shown, int ammo)
     {
         _scene.Play(2, 2);
-        var grenade = _scene.Object("Player/Main Camera/Weapons/Grenade").Add<FakeWeapon>();
+        var grenade = _scene.Object("Player/Eye/Main Camera/Weapons/Grenade").Require<ShooterWeapon>();
         _scene.World.Prefs.SetInt(ProfileKeys.Grenade, stored);
 
         _scene.Run(1);
@@ -227,9 +227,9 @@ public class GameManagerTests : IDisposable
     public void Owned_guns_are_handed_over_and_never_taken_back_and_slots_without_a_weapon_are_skipped()
     {
         _scene.Play(2, 2);
-        var pistol = _scene.Object("Player/Main Camera/Weapons/PistolGun").Add<FakeWeapon>();
-        var rifle = _scene.Object("Player/Main Camera/Weapons/M416Gun").Add<FakeWeapon>();
-        var sniper = _scene.Object("Player/Main Camera/Weapons/SniperGun").Add<FakeWeapon>();
+        var pistol = _scene.Object("Player/Eye/Main Camera/Weapons/PistolGun").Require<ShooterWeapon>();
+        var rifle = _scene.Object("Player/Eye/Main Camera/Weapons/M416Gun").Require<ShooterWeapon>();
+        var sniper = _scene.Object("Player/Eye/Main Camera/Weapons/SniperGun").Require<ShooterWeapon>();
         _scene.World.Prefs.SetInt(ProfileKeys.Pistol, 1);
         _scene.World.Prefs.SetInt("M416", 1);
         _scene.World.Prefs.SetInt(ProfileKeys.Mp5, 1);

@@ -1,4 +1,3 @@
-using Salvo.Game.Platform;
 using Salvo.Game.Profile;
 using Salvo.TestSupport;
 
@@ -17,11 +16,6 @@ public class HudAllocationTests : IDisposable
         _scene.World.Prefs.SetInt(ProfileKeys.Grenade, 3);
         _scene.World.Prefs.SetInt(ProfileKeys.Pistol, 1);
         _scene.Play(12, 12);
-        foreach (var slot in new[] { "PistolGun", "M416Gun", "Mp5Gun", "SniperGun", "Grenade" })
-        {
-            _scene.Object("Player/Main Camera/Weapons/" + slot).Add<Weapon>();
-        }
-
         _scene.Tally.myenemiesleft = 3;
         _scene.Run(120);
 
@@ -41,9 +35,5 @@ public class HudAllocationTests : IDisposable
 
         Assert.Equal(0, Allocations.During(() => _scene.Run(100)));
         Assert.Single(_scene.World.Log.Lines, "Level Complete");
-    }
-
-    private sealed class Weapon : ShooterWeapon
-    {
     }
 }

@@ -49,7 +49,7 @@ public class LevelManagerTests : IDisposable
 
         var mission = MissionLoader.LoadAll()[level - 1];
         var player = _scene.Object("Player").Transform;
-        Assert.Equal(mission.StartPosition, player.Position);
+        Assert.True(Vector3.Distance(mission.StartPosition, player.Position) < 0.01f, $"{player.Position} is not the start");
         var heading = mission.StartYaw * MathF.PI / 180f;
         Assert.True(Vector3.Distance(new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)), player.Forward) < 1e-4f);
         Assert.Equal([$"level {level}"], _scene.MissionLog);
@@ -64,7 +64,8 @@ public class LevelManagerTests : IDisposable
 
         _scene.Run(1);
 
-        Assert.Equal(new Vector3(3f, 0f, 4f), _scene.Object("Player").Transform.Position);
+        // The body settles onto the ground by a hair's breadth.
+        Assert.True(Vector3.Distance(new Vector3(3f, 0f, 4f), _scene.Object("Player").Transform.Position) < 0.01f);
         Assert.True(_scene.Shown("Levels/Mission12"));
     }
 

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Salvo.Content.Scenes.Play;
+using Salvo.Content.Style;
+using Salvo.Engine;
+using Salvo.Engine.UI;
+using Salvo.Game.Player;
+
+namespace Salvo.Content.Scenes.Arena;
+
+/// <summary>The test ground of the shooter: a walled yard with cover, enemies of both kinds and pickups, playable on its own.</summary>
+public static class ArenaSceneBuilder
+{
+    public const string Name = "Arena";
+
+    public const int BuildIndex = 91;
+
+    public const float FarClip = 300f;
+
+    /// <summary>Where the player starts: the south end of the yard, facing north.</summary>
+    public static readonly Vector3 Start = new(0f, 0f, -26f);
+
+    public static void Build() => Build(touch: false);
+
+    public static void Build(bool touch)
+    {
+        var look = World.Current.Rendering;
+        look.Fog = false;
+        look.Sky = Color.FromHex("#8FB3D1");
+        look.Ambient = Color.FromHex("#707A86");
+
+        var yard = ArenaYard.Build();
+        ArenaPickups.Build(yard);
+
+        var rig = PlayerRigBuilder.Build(FarClip, touch);
+        rig.Player.Transform.Position = Start;
+
+        var canvas = Ui.Canvas("Canvas");
+        var hud = Ui.Element("HUD", canvas, Ui.CanvasSize / 2f, Ui.CanvasSize);
+        ShooterHudBuilder.Build(hud, rig, yard, touch);
+        Help(canvas);
+        PointerMarker();
+    }
+
+    private static void Help(SceneObject canvas)
+    {
+        // The help card carries its own text, so F1 hides the card with it.
+        var demo = new SceneObject("ArenaShortcuts").Add<GameManagerDemo>();
+        var card = Ui.Panel("Help", canvas, new Vector2(250f, 190f), new Vector2(436f, 180f), Palette.Panel.WithAlpha(0.85f));
+        card.Require<Image>().RaycastTarget = false;
+        var text = card.Add<Text>();
+        text.Value = "ARENA\nWASD move, mouse look, Shift run, C crouch, Space jump\nLeft fire, right aim, R reload, 1-6 guns, G grenade\nE pick up, X drop, H health pack, Tab pack\nT start again, F1 this help";
+        text.FontSize = TypeSizes.Caption;
+        text.Alignment = TextAlignment.Left;
+        demo.help = text;
+    }
+
+    // A small marker on a screen overlay follows the pointer while it is free (in a panel or the pause card).
+    private static void PointerMarker()
+    {
+        var overlay = Ui.Canvas("PointerOverlay", sortOrder: 10);
+        var marker = Ui.Element("PointerMarker", overlay, Ui.CanvasSize / 2f, new Vector2(10f));
+        var image = marker.Add<Image>();
+        image.Color = Palette.Accent.WithAlpha(0.8f);
+        image.Rotation = 45f;
+        image.RaycastTarget = false;
+        marker.Add<FollowMousePosition>();
+    }
+}
