@@ -95,13 +95,13 @@ internal sealed class WindowRunner : IScenarioHost
             sound.Update(world.Audio);
             Raylib.BeginDrawing();
             renderer.Draw(world);
-            Raylib.EndDrawing();
+            ScreenshotKey.EndDrawing();
             world.EndFrame();
             player?.AfterFrame();
             frames++;
             seconds += delta;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (ScreenshotKey.TakePress())
             {
                 SaveF12Screenshot();
             }

@@ -41,6 +41,9 @@ public class WindowInputTests
 
         Assert.True(code == 0, run.Errors);
         var saved = Assert.Single(Directory.GetFiles(run.SaveFolder, "screenshot-*.png"));
+
+        // raylib's own capture on F12 would leave a second picture in the working directory.
+        Assert.Empty(Directory.GetFiles(run.Folder, "*.png", SearchOption.TopDirectoryOnly));
         Assert.Contains("log screenshot saved to " + saved, run.Output);
         var image = PngImage.Load(saved);
         Assert.Equal(XDoTool.ScreenSize(), (image.Width, image.Height));
