@@ -40,6 +40,9 @@ public static class GamePlaySceneBuilder
         var statistics = new SceneObject("Statistics").Add<Statistics>();
         var coins = new SceneObject("ScoreScript").Add<ScoreScript>();
 
+        // Keys 7, 8, 9 and 0: stop, very slow, slow and normal time.
+        new SceneObject("SlowMotion").Add<KeyPressPaused>();
+
         var player = new SceneObject("Player") { Tag = "Player" };
         var eye = new SceneObject("Main Camera", player) { Tag = "MainCamera" };
         eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
