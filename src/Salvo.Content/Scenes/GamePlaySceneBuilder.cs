@@ -5,6 +5,7 @@ using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.UI;
+using Salvo.Game.Ads;
 using Salvo.Game.Mission;
 using Salvo.Game.Profile;
 
@@ -291,6 +292,9 @@ public static class GamePlaySceneBuilder
     {
         var cardSize = ResultCardSize;
         var (panel, card) = Modal(canvas, "GameOver", cardSize);
+
+        // A won mission gives the host its turn at Next; a lost one, when this panel shows.
+        panel.Add<HWShowRe>();
         Heading(card, "GameOverText", ResultCardSize, "MISSION FAILED", Palette.Danger);
 
         statistics.KilledEnemies2 = StatRow(card, cardSize, "Kills", 0, "Enemies killed");
