@@ -16,6 +16,9 @@ internal sealed class WindowRunner : IScenarioHost
     /// <summary>Longest frame time passed to the game, so that a stall does not become one giant step.</summary>
     private const float LongestFrame = 0.25f;
 
+    /// <summary>Logged once the first frame is on screen: from then on the window takes input.</summary>
+    public const string FirstFrameLine = "window: first frame drawn";
+
     private readonly LaunchOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _errors;
@@ -98,6 +101,11 @@ internal sealed class WindowRunner : IScenarioHost
             ScreenshotKey.EndDrawing();
             world.EndFrame();
             player?.AfterFrame();
+            if (frames == 0)
+            {
+                world.Log.Write(FirstFrameLine);
+            }
+
             frames++;
             seconds += delta;
 
