@@ -6,6 +6,7 @@ using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.UI;
+using Salvo.Game.Ads;
 using Salvo.Game.Mission;
 using Salvo.Game.Profile;
 using Salvo.Shooter.Weapons;
@@ -38,6 +39,9 @@ public static class GamePlaySceneBuilder
         var levels = new SceneObject("LevelManager").Add<LevelManager>();
         var statistics = new SceneObject("Statistics").Add<Statistics>();
         var coins = new SceneObject("ScoreScript").Add<ScoreScript>();
+
+        // Keys 7, 8, 9 and 0: stop, very slow, slow and normal time.
+        new SceneObject("SlowMotion").Add<KeyPressPaused>();
 
         var rig = PlayerRigBuilder.Build(AuthoredFarClip);
         var player = rig.Player;
@@ -285,6 +289,9 @@ public static class GamePlaySceneBuilder
     {
         var cardSize = ResultCardSize;
         var (panel, card) = Modal(canvas, "GameOver", cardSize);
+
+        // A won mission gives the host its turn at Next; a lost one, when this panel shows.
+        panel.Add<HWShowRe>();
         Heading(card, "GameOverText", ResultCardSize, "MISSION FAILED", Palette.Danger);
 
         statistics.KilledEnemies2 = StatRow(card, cardSize, "Kills", 0, "Enemies killed");

@@ -55,6 +55,15 @@ public static class LevelSelectionSceneBuilder
             BuildCategory(canvas, screen, category);
         }
 
+        var tip = BuildLockedTip(canvas);
+        for (var k = 0; k < screen.levels.Length; k++)
+        {
+            var answer = screen.levels[k].SceneObject.Add<LockedLevelAnswer>();
+            answer.Level = k + 1;
+            answer.Screen = screen;
+            answer.Tip = tip;
+        }
+
         BuildBriefingHint(canvas);
         BuildStartPanel(canvas, screen);
     }
@@ -87,9 +96,27 @@ public static class LevelSelectionSceneBuilder
         }
     }
 
+    // Why a locked mission is locked, over the grid for a moment after it is pressed.
+    private static LevelTip BuildLockedTip(SceneObject canvas)
+    {
+        var size = new Vector2(320f, Spacing.SmallButtonHeight);
+        var element = Ui.Panel("LockedTip", canvas, new Vector2(GridLeft + GridWidth / 2f, ContentTop), size, Palette.Line);
+        element.Require<Image>().RaycastTarget = false;
+        var label = Ui.Label("Label", element, element.Require<UiRect>().Centre, size, "").Require<Text>();
+        label.FontSize = TypeSizes.Body;
+        label.Bold = true;
+        var tip = element.Add<LevelTip>();
+        tip.Background = element.Require<Image>();
+        tip.Label = label;
+        tip.Area = new CanvasRect(GridLeft + Spacing.Padding, ContentTop, GridWidth - 2f * Spacing.Padding, ContentBottom - ContentTop);
+        element.SetActive(false);
+        return tip;
+    }
+
     private static Button LevelButton(SceneObject group, LevelSelection screen, int level, Vector2 centre)
     {
-        var element = StyledButton.Create("Level" + level, group, centre, new Vector2(LevelButtonSize), level.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.Raised, Palette.Text);
+        // An open mission is a button like any other; a locked one turns grey with a lock.
+        var element = StyledButton.Create("Level" + level, group, centre, new Vector2(LevelButtonSize), level.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.Secondary, Palette.Text);
         var corner = centre + new Vector2(LevelButtonSize / 2f - LockIconSize / 2f - 4f);
         var icon = Ui.Element("lock", element, corner, new Vector2(LockIconSize)).Add<Image>();
         icon.Sprite = SpriteNames.Lock;

@@ -32,7 +32,7 @@ public static class Palette
     public static readonly Color TextMuted = Color.FromHex("#A7B2C0");
 
     /// <summary>A control that cannot be used now.</summary>
-    public static readonly Color Disabled = Color.FromHex("#454F5C");
+    public static readonly Color Disabled = Color.FromHex("#2C3540");
 
     public static readonly Color TextDisabled = Color.FromHex("#7F8A97");
 

@@ -2,7 +2,7 @@ using Salvo.Engine;
 
 namespace Salvo.Desktop.Ads;
 
-/// <summary>Runs a simulated interstitial: its object removes itself after a few real seconds, paused game or not.</summary>
+/// <summary>Runs a simulated interstitial: its object removes itself after a few real seconds, paused game or not, or at once when closed.</summary>
 public sealed class InterstitialCard : Behaviour
 {
     /// <summary>Real seconds the card stays up.</summary>
@@ -15,7 +15,10 @@ public sealed class InterstitialCard : Behaviour
         _shown += Time.UnscaledDelta;
         if (_shown >= Seconds)
         {
-            SceneObject.Destroy();
+            Close();
         }
     }
+
+    /// <summary>Removes the card now; the pointer reaches the game underneath from the same frame on.</summary>
+    public void Close() => SceneObject.Destroy();
 }

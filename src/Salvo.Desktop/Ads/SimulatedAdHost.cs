@@ -6,7 +6,7 @@ using UiText = Salvo.Engine.UI.Text;
 
 namespace Salvo.Desktop.Ads;
 
-/// <summary>The window's host: interstitials show a card that closes itself; a rewarded request shows a video that pays only when watched to the end.</summary>
+/// <summary>The window's host: interstitials, within a frequency cap, show a card that closes itself or at its close button; a rewarded request shows a video that pays only when watched to the end.</summary>
 /// <remarks>The screens are ordinary UI objects kept across scene loads, above every game canvas, so the window draws them like any other.</remarks>
 public sealed class SimulatedAdHost : IHostAdapter
 {
@@ -16,6 +16,7 @@ public sealed class SimulatedAdHost : IHostAdapter
     private static readonly Vector2 Centre = Ui.CanvasSize / 2f;
 
     private readonly World _world;
+    private readonly InterstitialCap _cap = new();
     private SceneObject? _card;
     private SceneObject? _video;
 
@@ -33,16 +34,25 @@ public sealed class SimulatedAdHost : IHostAdapter
     public void Call(string method, IReadOnlyList<string> arguments)
     {
         HostMethods.Check(method, arguments);
+        var now = _world.Time.UnscaledElapsed;
+        if (HostMethods.IsInterstitial(method) && !_cap.TryTake(now))
+        {
+            // A declined request fails, as a real service's does; the game's ad bridge drops it.
+            var declined = $"ad host: {method} declined, the next interstitial may show in {Math.Ceiling(_cap.SecondsUntilNext(now))} s";
+            _world.Log.Write(declined);
+            throw new HostException(declined);
+        }
+
         _world.Log.Write(arguments.Count == 0 ? "ad host: " + method : $"ad host: {method} {string.Join(" | ", arguments)}");
 
-        // One screen of a kind at a time: a request while it is up is served by the one showing.
+        // One video at a time: a request while it is up is served by the one showing.
         if (method == HostMethods.Rewarded)
         {
             _video = Video ?? BuildVideo();
         }
         else if (HostMethods.IsInterstitial(method))
         {
-            _card = Card ?? BuildCard();
+            _card = BuildCard();
         }
     }
 
@@ -55,9 +65,10 @@ public sealed class SimulatedAdHost : IHostAdapter
         Style(title, TypeSizes.Heading, Palette.Accent, bold: true);
         var body = Ui.Label("Message", root, Centre + new Vector2(0f, 10f), new Vector2(500f, 36f), "A sponsor's message would play here.");
         Style(body, TypeSizes.Body, Palette.Text);
-        var note = Ui.Label("Note", root, Centre + new Vector2(0f, 60f), new Vector2(500f, 28f), "This card closes by itself.");
+        var note = Ui.Label("Note", root, Centre + new Vector2(0f, 60f), new Vector2(500f, 28f), "This card closes by itself, or now with the close button.");
         Style(note, TypeSizes.Caption, Palette.TextMuted);
-        root.Add<InterstitialCard>();
+        var card = root.Add<InterstitialCard>();
+        CloseButton(root, size).OnClick.AddListener(card.Close);
         return root;
     }
 
@@ -81,18 +92,23 @@ public sealed class SimulatedAdHost : IHostAdapter
         var progress = Ui.Panel("Progress", root, barCentre, barSize, Palette.Accent).Require<Image>();
         progress.FillAmount = 0f;
 
-        var closeCentre = Centre + new Vector2(size.X / 2f - Spacing.Padding - Spacing.IconSize / 2f, -size.Y / 2f + Spacing.Padding + Spacing.IconSize / 2f);
-        var close = Ui.Button("Close", root, closeCentre, new Vector2(Spacing.IconSize), "");
-        var closeImage = close.Require<Image>();
-        closeImage.Sprite = "close";
-        closeImage.Color = Palette.Text;
-
         var video = root.Add<RewardedVideo>();
         video.Countdown = countdown.Require<UiText>();
         video.Countdown.SetNumber(video.SecondsLeft);
         video.Progress = progress;
-        close.Require<Button>().OnClick.AddListener(video.Close);
+        CloseButton(root, size).OnClick.AddListener(video.Close);
         return root;
+    }
+
+    // The close cross in the top right corner of a screen's panel of a size.
+    private static Button CloseButton(SceneObject root, Vector2 size)
+    {
+        var centre = Centre + new Vector2(size.X / 2f - Spacing.Padding - Spacing.IconSize / 2f, -size.Y / 2f + Spacing.Padding + Spacing.IconSize / 2f);
+        var close = Ui.Button("Close", root, centre, new Vector2(Spacing.IconSize), "");
+        var image = close.Require<Image>();
+        image.Sprite = "close";
+        image.Color = Palette.Text;
+        return close.Require<Button>();
     }
 
     // A full-screen canvas whose shade takes the pointer, so the game underneath cannot be pressed through it.

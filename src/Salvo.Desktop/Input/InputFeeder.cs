@@ -8,8 +8,9 @@ namespace Salvo.Desktop.Input;
 /// <summary>Feeds the window's keyboard and mouse into the world's input state before each frame, and locks the pointer while a scene looks with it.</summary>
 internal sealed class InputFeeder
 {
+    // F12 belongs to the window's screenshot (ScreenshotKey), which holds it down in raylib's key state.
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = Enum.GetValues<Key>()
-        .Where(k => k != Key.None)
+        .Where(k => k is not Key.None and not Key.F12)
         .Select(k => (k, KeyMap.ToRaylib(k)))
         .ToArray();
 

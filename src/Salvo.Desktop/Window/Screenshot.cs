@@ -13,7 +13,7 @@ internal static unsafe class Screenshot
         Raylib.BeginDrawing();
         renderer.Draw(world);
         var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        ScreenshotKey.EndDrawing();
 
         // Encoded in memory, so the file is a PNG whatever its name ends in and a write error can be told.
         var size = 0;

@@ -16,6 +16,9 @@ internal sealed class WindowRunner : IScenarioHost
     /// <summary>Longest frame time passed to the game, so that a stall does not become one giant step.</summary>
     private const float LongestFrame = 0.25f;
 
+    /// <summary>Logged once the first frame is on screen: from then on the window takes input.</summary>
+    public const string FirstFrameLine = "window: first frame drawn";
+
     private readonly LaunchOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _errors;
@@ -95,13 +98,18 @@ internal sealed class WindowRunner : IScenarioHost
             sound.Update(world.Audio);
             Raylib.BeginDrawing();
             renderer.Draw(world);
-            Raylib.EndDrawing();
+            ScreenshotKey.EndDrawing();
             world.EndFrame();
             player?.AfterFrame();
+            if (frames == 0)
+            {
+                world.Log.Write(FirstFrameLine);
+            }
+
             frames++;
             seconds += delta;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (ScreenshotKey.TakePress())
             {
                 SaveF12Screenshot();
             }

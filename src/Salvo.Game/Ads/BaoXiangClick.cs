@@ -6,7 +6,8 @@ namespace Salvo.Game.Ads;
 /// <summary>A chest pop-up whose gauge drains and which closes itself five seconds (scaled) after it starts.</summary>
 public sealed class BaoXiangClick : Behaviour
 {
-    private const float AutoCloseSeconds = 5f;
+    /// <summary>Scaled seconds after its start at which the pop-up closes by itself.</summary>
+    public const float AutoCloseSeconds = 5f;
 
     public Slider? m_slider;
     public float valueReduceRate = 0.5f;

@@ -94,6 +94,9 @@ public sealed class MainMenuUI : Behaviour
     public Text? TotalHealth;
     public Text? TotalGrenades;
 
+    /// <summary>The coin total on the gun panel, which hides the top bar.</summary>
+    public Text? InventoryCoins;
+
     public SceneObject? settingPanel;
     public SceneObject? customizationPanel;
 
@@ -177,6 +180,7 @@ public sealed class MainMenuUI : Behaviour
         ShowBackAndInfoButtons();
         Show(SettingButton, !IsShown(SelectTeamPanel));
         TotalCoins?.SetNumber(Prefs.GetInt(ProfileKeys.Score));
+        InventoryCoins?.SetNumber(Prefs.GetInt(ProfileKeys.Score));
         TotalGrenades?.SetNumber(Prefs.GetInt(ProfileKeys.Grenade));
         TotalHealth?.SetNumber(Prefs.GetInt(ProfileKeys.GiveHealth));
     }

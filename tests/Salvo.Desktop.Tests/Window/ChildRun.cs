@@ -15,7 +15,21 @@ internal sealed class ChildRun : IDisposable
 
     public string SaveFolder => Path.Combine(Folder, "save");
 
-    public string Output { get; private set; } = "";
+    /// <summary>Longest wait for a sign of the child (a line, a window change) before a test gives up.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly List<string> _lines = [];
+
+    public string Output
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return string.Join('\n', _lines);
+            }
+        }
+    }
 
     public string Errors { get; private set; } = "";
 
@@ -63,19 +77,65 @@ internal sealed class ChildRun : IDisposable
             }
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text)
+            {
+                lock (_lines)
+                {
+                    _lines.Add(text);
+                    Monitor.PulseAll(_lines);
+                }
+            }
+        };
+        process.Start();
+        process.BeginOutputReadLine();
         var errors = process.StandardError.ReadToEndAsync();
-        player?.Invoke();
+        try
+        {
+            player?.Invoke();
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
+
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("the program did not end within 90 s");
         }
 
-        Output = output.Result;
+        // The parameterless wait also waits for the last output lines to be read.
+        process.WaitForExit();
         Errors = errors.Result;
         return process.ExitCode;
+    }
+
+    /// <summary>Waits until the child has printed a line that starts with a text (a --trace line); returns it.</summary>
+    public string WaitForLine(string start)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        lock (_lines)
+        {
+            while (true)
+            {
+                if (_lines.Find(line => line.StartsWith(start, StringComparison.Ordinal)) is { } found)
+                {
+                    return found;
+                }
+
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                {
+                    Assert.Fail($"the program printed no line starting '{start}' within {Patience.TotalSeconds} s; it printed:\n{string.Join('\n', _lines)}");
+                }
+
+                Monitor.Wait(_lines, left);
+            }
+        }
     }
 
     public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

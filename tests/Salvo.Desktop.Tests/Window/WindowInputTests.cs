@@ -10,13 +10,18 @@ public class WindowInputTests
         var code = run.RunWhile(
             () =>
             {
-                var window = XDoTool.FindWindow();
+                var window = XDoTool.FindWindow(run);
 
                 // The gallery's far clip button, then its volume slider's handle (at 70 %) dragged to 24 %.
                 window.Click(252, 378);
                 window.Drag(330, 466, 150, 466);
+
+                // A picture saved after them is taken in a frame that has seen both, so the window may close.
+                window.Press("F12");
+                run.WaitForLine("log screenshot saved to ");
+                window.Close();
             },
-            "--scene", "Gallery", "--seconds", "6", "--dump-scene");
+            "--scene", "Gallery", "--trace", "--dump-scene");
 
         Assert.True(code == 0, run.Errors);
         Assert.Contains("Canvas/Widgets/FarClip/Label  shown  [UiRect Text]  text=\"Far clip 70 (click to switch)\"", run.Output);
@@ -31,16 +36,21 @@ public class WindowInputTests
         var code = run.RunWhile(
             () =>
             {
-                var window = XDoTool.FindWindow();
+                var window = XDoTool.FindWindow(run);
                 window.Press("Escape");
                 window.Press("F11");
-                Thread.Sleep(500);
+                window.WaitForSize(XDoTool.ScreenSize());
                 window.Press("F12");
+                run.WaitForLine("log screenshot saved to ");
+                window.Close();
             },
-            "--scene", "Gallery", "--seconds", "4", "--trace");
+            "--scene", "Gallery", "--trace");
 
         Assert.True(code == 0, run.Errors);
         var saved = Assert.Single(Directory.GetFiles(run.SaveFolder, "screenshot-*.png"));
+
+        // raylib's own capture on F12 would leave a second picture in the working directory.
+        Assert.Empty(Directory.GetFiles(run.Folder, "*.png", SearchOption.TopDirectoryOnly));
         Assert.Contains("log screenshot saved to " + saved, run.Output);
         var image = PngImage.Load(saved);
         Assert.Equal(XDoTool.ScreenSize(), (image.Width, image.Height));
@@ -53,7 +63,7 @@ public class WindowInputTests
         var script = run.Script("set-pref closed int 1\nwait 60\n");
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
-        var code = run.RunWhile(() => XDoTool.FindWindow().Close(), "--scene", "Gallery", "--script", script);
+        var code = run.RunWhile(() => XDoTool.FindWindow(run).Close(), "--scene", "Gallery", "--script", script, "--trace");
 
         Assert.True(code == 0, run.Errors);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the run went on after the window was closed");

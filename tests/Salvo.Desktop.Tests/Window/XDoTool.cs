@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Salvo.Desktop.Window;
 
 namespace Salvo.Desktop.Tests.Window;
 
@@ -12,14 +13,34 @@ internal sealed class XDoTool
         _window = window;
     }
 
-    /// <summary>Waits for the window titled "Salvo" to appear and the game in it to be drawing frames.</summary>
-    public static XDoTool FindWindow()
+    /// <summary>Waits for the window titled "Salvo" to appear and the game in it to have drawn its first frame (the run must be traced).</summary>
+    public static XDoTool FindWindow(ChildRun run)
     {
         var window = new XDoTool(Run("search", "--sync", "--name", "^Salvo$").Split('\n')[0].Trim());
 
         // The window shows before the fonts and sprites are made; input sent then arrives in a lump.
-        Thread.Sleep(1500);
+        run.WaitForLine("log " + WindowRunner.FirstFrameLine);
         return window;
+    }
+
+    /// <summary>Width and height of the window now.</summary>
+    public (int Width, int Height) Size()
+    {
+        // "WIDTH=1280" and "HEIGHT=720" among the lines of the shell form.
+        var lines = Run("getwindowgeometry", "--shell", _window).Split('\n', StringSplitOptions.TrimEntries);
+        int Value(string name) => int.Parse(lines.First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..]);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Waits until the window has a size, such as the screen's after a switch to full screen.</summary>
+    public void WaitForSize((int Width, int Height) size)
+    {
+        var deadline = DateTime.UtcNow + ChildRun.Patience;
+        while (Size() != size)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the window did not reach {size.Width}x{size.Height} within {ChildRun.Patience.TotalSeconds} s; it is {Size()}");
+            Thread.Sleep(50);
+        }
     }
 
     /// <summary>Width and height of the screen the window is on.</summary>

@@ -50,14 +50,72 @@ public class LevelSelectionSceneTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_locked_button_takes_no_click()
+    [Theory]
+    [InlineData(3, 4, 3)]
+    [InlineData(3, 10, 3)]
+    [InlineData(7, 15, 7)] // the category's first mission opens only through the list's rules
+    [InlineData(1, 30, 1)]
+    public void A_locked_button_chooses_nothing_shakes_and_names_the_mission_to_finish_first(int levelUnlock, int pressed, int toFinish)
     {
-        var screen = Load(levelUnlock: 3);
+        var screen = Load(levelUnlock);
+        var button = screen.levels[pressed - 1].SceneObject.Require<UiRect>();
+        var home = button.Centre;
+        var tip = _world.FindPath("Canvas/LockedTip")!;
 
-        Assert.False(_world.Ui.Click(screen.levels[3].SceneObject));
+        _world.Ui.Click(button.SceneObject);
+
         Assert.Equal(1, _world.Prefs.GetInt("level", 1));
         Assert.False(screen.startmission!.ActiveSelf);
+        Assert.True(_world.Ui.IsShown(tip));
+        Assert.Equal($"Finish mission {toFinish} first", tip.FindChild("Label")!.Require<Text>().Value);
+
+        var moved = 0f;
+        for (var t = 0f; t < LockedLevelAnswer.ShakeSeconds; t += 1f / 60f)
+        {
+            _world.RunFrame(1f / 60f);
+            moved = MathF.Max(moved, MathF.Abs(button.Centre.X - home.X));
+            Assert.Equal(home.Y, button.Centre.Y);
+        }
+
+        Assert.InRange(moved, 2f, LockedLevelAnswer.ShakeDistance);
+        _world.RunFrame(1f / 60f);
+        Assert.Equal(home, button.Centre);
+    }
+
+    [Fact]
+    public void The_tip_stays_a_moment_fades_and_is_gone_after_two_seconds_and_a_new_press_shows_it_anew()
+    {
+        var screen = Load(levelUnlock: 2);
+        var tip = _world.FindPath("Canvas/LockedTip")!;
+        var background = tip.Require<Image>();
+        var full = background.Color.A;
+        void Seconds(float seconds)
+        {
+            for (var i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+            {
+                _world.RunFrame(1f / 60f);
+            }
+        }
+
+        _world.Time.Scale = 0f; // a paused clock does not hold the tip
+        _world.Ui.Click(screen.levels[5].SceneObject);
+        Seconds(LevelTip.ShownSeconds - 0.1f);
+        Assert.Equal(full, background.Color.A);
+
+        Seconds(0.1f + LevelTip.FadeSeconds / 2f);
+        Assert.InRange(background.Color.A, full / 4, full * 3 / 4);
+
+        _world.Ui.Click(screen.levels[8].SceneObject);
+        Assert.Equal(full, background.Color.A);
+        Seconds(LevelTip.ShownSeconds + LevelTip.FadeSeconds - 0.05f);
+        Assert.True(_world.Ui.IsShown(tip));
+        Seconds(0.1f);
+        Assert.False(_world.Ui.IsShown(tip));
+
+        // An open mission is chosen as before and says nothing.
+        Assert.True(_world.Ui.Click(screen.levels[1].SceneObject));
+        Assert.Equal(2, _world.Prefs.GetInt("level"));
+        Assert.False(_world.Ui.IsShown(tip));
     }
 
     [Fact]

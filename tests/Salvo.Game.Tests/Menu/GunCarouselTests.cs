@@ -104,6 +104,11 @@ public class GunCarouselTests : IDisposable
         menu.ForwarePlaneCheck(2);
         _scene.Run(1);
 
+        // The top bar is hidden over the guns: the panel's own total shows what the purchase spends.
+        Assert.False(_scene.World.Ui.IsShown(menu.TotalCoins!.SceneObject));
+        Assert.True(_scene.World.Ui.IsShown(menu.InventoryCoins!.SceneObject));
+        Assert.Equal("1500", menu.InventoryCoins.Value);
+
         Assert.True(_scene.World.Ui.Click(_scene.Path("Menu/Inventory/PistolInfoPanel/BuyButton")));
         Assert.Equal(500, _scene.World.Prefs.GetInt(ProfileKeys.Score));
         Assert.Equal(1, _scene.World.Prefs.GetInt(ProfileKeys.Pistol));
@@ -112,6 +117,7 @@ public class GunCarouselTests : IDisposable
         _scene.Run(1);
 
         Assert.Equal([Owned, ForSale, ForSale, ForSale], new[] { "Pistol", "M416", "Mp5", "Sniper" }.Select(g => Markers(menu, g)));
+        Assert.Equal("500", menu.InventoryCoins.Value);
     }
 
     [Theory]

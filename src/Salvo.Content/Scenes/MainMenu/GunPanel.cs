@@ -34,6 +34,9 @@ internal static class GunPanel
         BackButton(panel, HeadingY).OnClick.Bind(() => menu.InventoryBacktoMainMenuPan1());
         Title(panel, new Vector2(640f, HeadingY), "GUNS");
 
+        // The top bar is hidden over the guns, so the panel shows the coins a purchase spends.
+        menu.InventoryCoins = Counter("Coins", panel, new Vector2(CardX + CardWidth / 2f - 88f, HeadingY), SpriteNames.Coin);
+
         // Seen by the 3D camera, left of the info card.
         var guns = new SceneObject("Guns", panel);
         guns.Transform.LocalPosition = new Vector3(-2.3f, -0.2f, 0f);

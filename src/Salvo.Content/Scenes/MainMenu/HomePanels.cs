@@ -41,9 +41,9 @@ internal static class HomePanels
         back1.SceneObject.SetActive(false);
         menu.BackBTForMainMenu1 = back1.SceneObject;
 
-        menu.TotalCoins = Counter(bar, "Coins", 656f, SpriteNames.Coin);
-        menu.TotalGrenades = Counter(bar, "Grenades", 848f, SpriteNames.Grenade);
-        menu.TotalHealth = Counter(bar, "Health", 1040f, SpriteNames.HealthPack);
+        menu.TotalCoins = Counter("Coins", bar, new Vector2(656f, BarY), SpriteNames.Coin);
+        menu.TotalGrenades = Counter("Grenades", bar, new Vector2(848f, BarY), SpriteNames.Grenade);
+        menu.TotalHealth = Counter("Health", bar, new Vector2(1040f, BarY), SpriteNames.HealthPack);
 
         var settings = IconButton("SettingsButton", bar, new Vector2(1200f, BarY), Spacing.IconSize, SpriteNames.Settings);
         settings.OnClick.Bind(() => menu.SettingOn());
@@ -81,12 +81,5 @@ internal static class HomePanels
         menu.MainMenuCharacter3 = CharacterModels.Soldier("MainMenuCharacter3", characters, Vector3.Zero, CharacterModels.Ghost);
         menu.MainMenuCharacter2.SetActive(false);
         menu.MainMenuCharacter3.SetActive(false);
-    }
-
-    private static Text Counter(SceneObject bar, string name, float x, string sprite)
-    {
-        var pill = Pill(name, bar, new Vector2(x, BarY), new Vector2(176f, Spacing.IconSize), Palette.Raised);
-        Icon("Icon", pill, new Vector2(x - 64f, BarY), 32f, sprite);
-        return Label("Value", pill, new Vector2(x + 16f, BarY), new Vector2(120f, 32f), "0", TypeSizes.Body, Palette.Text, bold: true, TextAlignment.Right);
     }
 }

@@ -87,6 +87,14 @@ internal static class MenuWidgets
     }
 
     /// <summary>A sprite drawn in white that lets the pointer through to what lies under it.</summary>
+    /// <summary>An amount with its icon on a pill, as the top bar shows the coins, grenades and health packs.</summary>
+    public static Text Counter(string name, SceneObject parent, Vector2 centre, string sprite)
+    {
+        var pill = Pill(name, parent, centre, new Vector2(176f, Spacing.IconSize), Palette.Raised);
+        Icon("Icon", pill, centre - new Vector2(64f, 0f), 32f, sprite);
+        return Label("Value", pill, centre + new Vector2(16f, 0f), new Vector2(120f, 32f), "0", TypeSizes.Body, Palette.Text, bold: true, TextAlignment.Right);
+    }
+
     public static Image Icon(string name, SceneObject parent, Vector2 centre, float side, string sprite)
     {
         var image = Ui.Element(name, parent, centre, new Vector2(side)).Add<Image>();

@@ -65,7 +65,11 @@ internal static class MissionPanels
         var button = Ui.Button("Chest", card, new Vector2(640f, 408f), new Vector2(192f));
         button.Require<Image>().Sprite = SpriteNames.Chest;
         var chestButton = button.Require<Button>();
-        chestButton.OnClick.Bind(() => chest.ChestClick());
+        chestButton.OnClick.Bind(() =>
+        {
+            chest.ChestClick();
+            ModalPanels.ChestOpened();
+        });
         chest.ChestButton = chestButton;
 
         chest.ChestTimer = Label("Timer", card, new Vector2(640f, 560f), new Vector2(448f, 40f), "", TypeSizes.Heading, Palette.Accent, bold: true);

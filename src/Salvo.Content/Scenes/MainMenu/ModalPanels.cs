@@ -2,13 +2,14 @@ using System.Numerics;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Ads;
 using Salvo.Game.Menu;
 using Salvo.Game.Profile;
 using static Salvo.Content.Scenes.MainMenu.MenuWidgets;
 
 namespace Salvo.Content.Scenes.MainMenu;
 
-/// <summary>What opens over the menu: settings, the control customization, the info panel, the reward pop-up and the coin tip.</summary>
+/// <summary>What opens over the menu: settings, the control customization, the info panel, the reward pop-ups, the opened chest and the coin tip.</summary>
 internal static class ModalPanels
 {
     /// <summary>Canvas order of the reward pop-up: over the menu.</summary>
@@ -58,7 +59,7 @@ internal static class ModalPanels
         shade.SetActive(false);
         menu.iInfoPanel = shade;
 
-        var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(640f, 400f));
+        var card = Card("Card", shade, new Vector2(640f, 380f), new Vector2(640f, 440f));
         Title(card, new Vector2(640f, 208f), "ABOUT SALVO");
         string[] lines =
         [
@@ -72,7 +73,10 @@ internal static class ModalPanels
             Label("Line" + (i + 1), card, new Vector2(640f, 272f + (i * 40f)), new Vector2(592f, 32f), lines[i], TypeSizes.Body, Palette.TextMuted);
         }
 
-        PrimaryButton("Close", card, new Vector2(640f, 488f), new Vector2(320f, 56f), "CLOSE").OnClick.Bind(() => menu.iInfoPanOff());
+        // A video that pays nothing, for players who want to support the game; the card's close already asks for an interstitial.
+        var ads = card.Add<ShowAD>();
+        SecondaryButton("Support", card, new Vector2(640f, 456f), new Vector2(432f, 56f), "SUPPORT US: WATCH A VIDEO").OnClick.Bind(() => ads.Show_JL());
+        PrimaryButton("Close", card, new Vector2(640f, 528f), new Vector2(320f, 56f), "CLOSE").OnClick.Bind(() => menu.iInfoPanOff());
     }
 
     public static void RewardPopup(MainMenuUI menu)
@@ -101,6 +105,32 @@ internal static class ModalPanels
         Label("Text", toast, new Vector2(640f, y), new Vector2(368f, 32f), "Not enough coins", TypeSizes.Body, Palette.Text, bold: true);
         tip.SetActive(false);
         return tip;
+    }
+
+    /// <summary>Opens the pop-up that tells what the daily chest gave: its gauge drains and it closes itself after five seconds, or at OK.</summary>
+    public static SceneObject ChestOpened()
+    {
+        var popup = Ui.Canvas("ChestOpened", PopupSortOrder);
+        var shade = ModalGroup("Shade", popup);
+        var card = Card("Card", shade, new Vector2(640f, 360f), new Vector2(480f, 352f));
+        Icon("Icon", card, new Vector2(640f, 248f), 96f, SpriteNames.Chest);
+        Label("Title", card, new Vector2(640f, 328f), new Vector2(432f, 40f), "CHEST OPENED", TypeSizes.Heading, Palette.Text, bold: true);
+        Caption("Rewards", card, new Vector2(640f, 368f), 432f, "+" + DeductionMoney.CoinGrant + " coins, +1 grenade, +1 health pack");
+
+        // The gauge shows the time left before the pop-up closes by itself.
+        var gaugeCentre = new Vector2(640f, 408f);
+        var gaugeSize = new Vector2(432f, Spacing.Unit);
+        var gauge = Pill("Gauge", card, gaugeCentre, gaugeSize, Palette.Raised);
+        var slider = gauge.Add<Slider>();
+        slider.Interactable = false;
+        slider.Fill = Pill("Fill", gauge, gaugeCentre, gaugeSize, Palette.Accent).Require<Image>();
+        slider.Value = 1f;
+
+        var chest = popup.Add<BaoXiangClick>();
+        chest.m_slider = slider;
+        chest.valueReduceRate = 1f / BaoXiangClick.AutoCloseSeconds;
+        PrimaryButton("Ok", card, new Vector2(640f, 472f), new Vector2(200f, 56f), "OK").OnClick.Bind(() => chest.CloseThis());
+        return popup;
     }
 
     private static SceneObject Message(SceneObject popup, string name, string sprite, string title, string line)

@@ -81,7 +81,7 @@ public static class PlayerRigBuilder
 
         new SceneObject("Inventory").Add<ShooterInventory>();
         new SceneObject("AmmoCheck").Add<AmmoCheck>();
-        new SceneObject("SlowMotion").Add<SlowMotion>();
+        new SceneObject("KillSlowMotion").Add<SlowMotion>();
 
         return new PlayerRig(player, eye, view, camera, input, controller, health, holder, guns, grenade);
     }

@@ -33,6 +33,16 @@ public class SimulatedAdHostTests : IDisposable
         }
     }
 
+    // A press and a release through the pointer, one frame each, as the window sends them.
+    private void PointerClick(System.Numerics.Vector2 at)
+    {
+        _world.Input.SetPointer(at);
+        _world.Input.SetButton(PointerButton.Primary, true);
+        _world.RunFrame(1f / 60f);
+        _world.Input.SetButton(PointerButton.Primary, false);
+        _world.RunFrame(1f / 60f);
+    }
+
     private UiText Countdown => _host.Video!.FindChild("Countdown")!.Require<UiText>();
 
     [Theory]
@@ -104,6 +114,7 @@ public class SimulatedAdHostTests : IDisposable
     public void An_interstitial_shows_a_card_above_the_game_that_closes_after_two_real_seconds(string method)
     {
         _world.Time.Scale = 0f;
+        Seconds((float)InterstitialCap.QuietStartSeconds);
         _world.Host.Call(method);
         var card = _host.Card!;
 
@@ -117,6 +128,78 @@ public class SimulatedAdHostTests : IDisposable
         Assert.True(card.IsDestroyed);
         Assert.Equal(0, _rewards);
         Assert.Contains("ad host: " + method, _world.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(0.0, false)]
+    [InlineData(59.9, false)] // none in the first minute
+    [InlineData(60.0, true)]
+    [InlineData(239.9, false)] // the second one waits the gap after the first
+    [InlineData(240.0, true)]
+    public void Interstitials_show_once_the_run_has_played_a_minute_and_then_at_most_once_per_gap(double at, bool shown)
+    {
+        var cap = new InterstitialCap();
+        if (at > InterstitialCap.QuietStartSeconds)
+        {
+            Assert.True(cap.TryTake(InterstitialCap.QuietStartSeconds));
+        }
+
+        Assert.Equal(!shown, cap.SecondsUntilNext(at) > 0);
+        Assert.Equal(shown, cap.TryTake(at));
+    }
+
+    [Fact]
+    public void A_declined_interstitial_fails_is_dropped_by_the_game_and_leaves_videos_alone()
+    {
+        var declined = Assert.Throws<HostException>(() => _world.Host.Call("ShowAD_YS"));
+        Assert.Contains("declined", declined.Message);
+
+        ADSS.Ins.ShowCustomAd();
+        Assert.Null(_host.Card);
+        Assert.Equal(0, _world.ErrorCount);
+
+        // Rewarded videos know no cap, and watching one does not use up the interstitial's turn.
+        ADSS.Ins.ShowAD_JL();
+        Assert.NotNull(_host.Video);
+        Seconds(60f);
+        ADSS.Ins.ShowCustomAd();
+        Assert.NotNull(_host.Card);
+        Assert.Equal(1, _rewards);
+
+        Seconds(3f);
+        ADSS.Ins.ShowCustomAd();
+        Assert.Null(_host.Card);
+    }
+
+    [Theory]
+    [InlineData(true)] // closed at its button
+    [InlineData(false)] // closed by itself
+    public void After_the_card_closes_the_first_click_on_the_game_works(bool closedAtItsButton)
+    {
+        var clicks = 0;
+        var canvas = Ui.Canvas("Game");
+        Ui.Button("Play", canvas, Ui.CanvasSize / 2f, new(300f, 300f), "Play").Require<Button>().OnClick.AddListener(() => clicks++);
+        Seconds((float)InterstitialCap.QuietStartSeconds);
+        ADSS.Ins.ShowCustomAd();
+        var card = _host.Card!;
+
+        // Meanwhile the card takes the pointer: the game underneath is not pressed through it.
+        PointerClick(Ui.CanvasSize / 2f);
+        Assert.Equal(0, clicks);
+
+        if (closedAtItsButton)
+        {
+            PointerClick(card.FindChild("Close")!.Require<UiRect>().Centre);
+            Assert.True(card.IsDestroyed);
+        }
+        else
+        {
+            Seconds(2f);
+        }
+
+        Assert.Null(_host.Card);
+        PointerClick(Ui.CanvasSize / 2f);
+        Assert.Equal(1, clicks);
     }
 
     [Theory]
