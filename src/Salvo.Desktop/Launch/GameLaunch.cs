@@ -4,6 +4,7 @@ using Salvo.Desktop.Assets;
 using Salvo.Engine;
 using Salvo.Engine.Storage;
 using Salvo.Game;
+using Salvo.Shooter.Bot;
 
 namespace Salvo.Desktop.Launch;
 
@@ -36,6 +37,12 @@ public static class GameLaunch
             world.Scenes.SceneStarted += name => traceOutput.WriteLine("scene " + name);
             world.Log.LineWritten += line => traceOutput.WriteLine("log " + line);
             world.Host.RequestMade += name => traceOutput.WriteLine("host " + name);
+        }
+
+        if (options.Autoplay)
+        {
+            // The bot joins the player of each scene once the scene is built.
+            world.Scenes.SceneBuilt += _ => BotPlayer.Attach(world);
         }
 
         world.Host.Adapter = AdHosts.Create(options.Ads ?? (options.Headless ? AdHostKind.Scripted : AdHostKind.Simulated), world);

@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     /// <summary>Make the device report no internet reachability.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>A bot plays every scene with a player (the Arena, a mission).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>A scenario file to play.</summary>
     public string? Script { get; init; }
 

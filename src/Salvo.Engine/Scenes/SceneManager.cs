@@ -21,6 +21,9 @@ public sealed class SceneManager
     /// <summary>Raised when a scene starts, with its name, just before it is built.</summary>
     public event Action<string>? SceneStarted;
 
+    /// <summary>Raised when a scene's objects are built, before its first frame: tools add to the scene here.</summary>
+    public event Action<string>? SceneBuilt;
+
     /// <summary>The registered scenes in build-index order.</summary>
     public IReadOnlyList<SceneEntry> Entries => _entries;
 
@@ -89,6 +92,7 @@ public sealed class SceneManager
         ActiveIndex = entry.BuildIndex;
         SceneStarted?.Invoke(entry.Name);
         _world.Build(entry.Build);
+        SceneBuilt?.Invoke(entry.Name);
     }
 
     private string Describe() => ActiveName.Length == 0 ? "no scene" : ActiveName;

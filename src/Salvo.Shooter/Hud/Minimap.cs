@@ -40,6 +40,9 @@ public sealed class Minimap : Behaviour
     /// <summary>The enemies with a marker now.</summary>
     public int TrackedCount => _tracked.Count;
 
+    /// <summary>The enemy behind marker <paramref name="index"/> (0 to <see cref="TrackedCount"/> - 1).</summary>
+    public SceneObject TrackedEnemy(int index) => _tracked[index].Enemy;
+
     protected override void OnStart()
     {
         _player = SceneObject.FindWithTag("Player")?.Transform;

@@ -31,6 +31,21 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_scene_is_announced_before_it_is_built_and_again_once_its_objects_exist()
+    {
+        var (world, _) = TwoScenes();
+        using var _world = world;
+        var heard = new List<string>();
+        world.Scenes.SceneStarted += name => heard.Add($"started {name}: menu {(world.FindPath("menu") is null ? "absent" : "there")}");
+        world.Scenes.SceneBuilt += name => heard.Add($"built {name}: menu {(world.FindPath("menu") is null ? "absent" : "there")}");
+
+        world.Scenes.Load("Second");
+        world.Run(1);
+
+        Assert.Equal(["started Second: menu absent", "built Second: menu there"], heard);
+    }
+
+    [Fact]
     public void A_load_takes_effect_at_the_start_of_the_next_frame()
     {
         var (world, _) = TwoScenes();

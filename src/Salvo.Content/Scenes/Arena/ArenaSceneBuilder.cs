@@ -30,6 +30,7 @@ public static class ArenaSceneBuilder
 
         var yard = ArenaYard.Build();
         ArenaPickups.Build(yard);
+        new SceneObject("Referee").Add<ArenaReferee>();
 
         var rig = PlayerRigBuilder.Build(FarClip, touch);
         rig.Player.Transform.Position = Start;
