@@ -11,9 +11,6 @@ public static class Explosion
     private static readonly List<Collider> Nearby = [];
     private static readonly List<IDamageable> Struck = [];
 
-    /// <summary>Raised for every blast, for the shake, flash and smoke.</summary>
-    public static event Action<Vector3, float>? Detonated;
-
     /// <summary>Hurts every damageable within <paramref name="radius"/> of <paramref name="centre"/> that a straight line reaches.</summary>
     public static int Detonate(Vector3 centre, float radius, float damage, SceneObject? attacker)
     {
@@ -42,7 +39,7 @@ public static class Explosion
         }
 
         Nearby.Clear();
-        Detonated?.Invoke(centre, radius);
+        SceneObject.FindComponent<BlastEffects>()?.Play(centre, radius);
         return Struck.Count;
     }
 

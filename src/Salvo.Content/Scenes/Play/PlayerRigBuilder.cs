@@ -82,6 +82,7 @@ public static class PlayerRigBuilder
         new SceneObject("Inventory").Add<ShooterInventory>();
         new SceneObject("AmmoCheck").Add<AmmoCheck>();
         new SceneObject("KillSlowMotion").Add<SlowMotion>();
+        new SceneObject("BlastEffects").Add<BlastEffects>();
 
         return new PlayerRig(player, eye, view, camera, input, controller, health, holder, guns, grenade);
     }

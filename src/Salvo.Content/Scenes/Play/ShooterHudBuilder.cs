@@ -211,6 +211,7 @@ public static class ShooterHudBuilder
     {
         var source = new TouchSource();
         rig.Input.AddSource(source);
+        hud.Add<TouchPickup>();
 
         // The look area lies under the controls: a drag that starts on no control turns the view.
         var look = Ui.Panel("LookArea", hud, new Vector2(Ui.CanvasSize.X * 0.75f, Centre.Y), new Vector2(Ui.CanvasSize.X / 2f, Ui.CanvasSize.Y), Color.White.WithAlpha(0f));
