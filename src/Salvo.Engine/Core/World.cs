@@ -11,10 +11,13 @@ public sealed class World : IDisposable
 
     private readonly List<SceneObject> _roots = [];
     private readonly List<SceneObject> _objects = [];
-    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _behaviours = []; // by tick order, then creation order
+    private readonly List<Behaviour> _arrivals = []; // created since the last step began; placed before the next one
     private readonly List<Component> _attachedDuringBuild = [];
     private readonly List<SceneObject> _removals = [];
     private int _buildDepth;
+    private long _behaviourCount;
+    private bool _reorder;
     private double _fixedAccumulator;
     private bool _disposed;
 
@@ -100,6 +103,7 @@ public sealed class World : IDisposable
         Ui.DispatchPointer();
         TickBehaviours();
         Routines.Advance();
+        LateTickBehaviours();
         Audio.Advance(Time.UnscaledDelta);
     }
 
@@ -123,6 +127,7 @@ public sealed class World : IDisposable
 
     private void StartNewBehaviours()
     {
+        PlaceArrivals();
         var generation = StartGeneration++;
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
@@ -144,6 +149,7 @@ public sealed class World : IDisposable
             _fixedAccumulator -= TimeState.FixedDelta;
             steps++;
             Time.EnterFixedStep();
+            PlaceArrivals();
             var count = _behaviours.Count;
             for (var i = 0; i < count; i++)
             {
@@ -174,6 +180,7 @@ public sealed class World : IDisposable
 
     private void TickBehaviours()
     {
+        PlaceArrivals();
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
@@ -191,6 +198,73 @@ public sealed class World : IDisposable
             }
         }
     }
+
+    private void LateTickBehaviours()
+    {
+        PlaceArrivals();
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.HasLateTick && behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+            {
+                try
+                {
+                    behaviour.RunLateTick();
+                }
+                catch (Exception error)
+                {
+                    ReportError(behaviour, "LateTick", error);
+                }
+            }
+        }
+    }
+
+    // Behaviours created or re-ordered during a step join the list between steps, so no loop over it sees it change.
+    private void PlaceArrivals()
+    {
+        if (_reorder)
+        {
+            _reorder = false;
+            _behaviours.AddRange(_arrivals);
+            _arrivals.Clear();
+            _behaviours.Sort(ByTickOrder);
+            return;
+        }
+
+        for (var a = 0; a < _arrivals.Count; a++)
+        {
+            // An arrival is newer than every placed behaviour: it goes after all of an order up to its own.
+            var arrival = _arrivals[a];
+            var order = arrival.TickOrder;
+            var low = 0;
+            var high = _behaviours.Count;
+            if (high > 0 && _behaviours[high - 1].TickOrder <= order)
+            {
+                low = high;
+            }
+
+            while (low < high)
+            {
+                var middle = (low + high) >>> 1;
+                if (_behaviours[middle].TickOrder <= order)
+                {
+                    low = middle + 1;
+                }
+                else
+                {
+                    high = middle;
+                }
+            }
+
+            _behaviours.Insert(low, arrival);
+        }
+
+        _arrivals.Clear();
+    }
+
+    private static readonly Comparison<Behaviour> ByTickOrder = static (a, b) =>
+        a.TickOrder != b.TickOrder ? a.TickOrder.CompareTo(b.TickOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
 
     private void RemoveDestroyed()
     {
@@ -211,6 +285,7 @@ public sealed class World : IDisposable
 
         _removals.Clear();
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _arrivals.RemoveAll(static b => b.IsDestroyed);
     }
 
     // ---- objects ---------------------------------------------------------------------------
@@ -244,7 +319,14 @@ public sealed class World : IDisposable
         }
     }
 
-    internal void AddBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
+    internal void AddBehaviour(Behaviour behaviour)
+    {
+        behaviour.CreationIndex = _behaviourCount++;
+        _arrivals.Add(behaviour);
+    }
+
+    /// <summary>A behaviour's tick order changed: the list is sorted again before the next step.</summary>
+    internal void ReorderBehaviours() => _reorder = true;
 
     internal void KeepAcrossLoads(SceneObject sceneObject)
     {
@@ -299,6 +381,7 @@ public sealed class World : IDisposable
 
         _removals.RemoveAll(static o => o.IsDestroyed && !o.KeptAcrossLoads);
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _arrivals.RemoveAll(static b => b.IsDestroyed);
     }
 
     public SceneObject? Find(string nameOrPath)
