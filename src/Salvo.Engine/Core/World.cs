@@ -17,6 +17,9 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _removals = [];
     private int _buildDepth;
     private long _behaviourCount;
+    private long _objectCount;
+    private Camera? _mainCamera;
+    private bool _mainCameraKnown;
     private bool _reorder;
     private double _fixedAccumulator;
     private bool _disposed;
@@ -40,6 +43,7 @@ public sealed class World : IDisposable
         Rendering = new RenderSettings();
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Tags = new TagIndex(this);
         _current = this;
     }
 
@@ -83,6 +87,23 @@ public sealed class World : IDisposable
 
     /// <summary>How many errors behaviours raised, repeats included.</summary>
     public int ErrorCount => Errors.Count;
+
+    internal TagIndex Tags { get; }
+
+    /// <summary>The camera the scene is seen through: the first shown camera tagged "MainCamera", else the first shown camera; found again only after cameras or that tag change.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (!_mainCameraKnown)
+            {
+                _mainCamera = FindWithTag(Camera.MainCameraTag)?.Get<Camera>() ?? FindComponent<Camera>();
+                _mainCameraKnown = true;
+            }
+
+            return _mainCamera;
+        }
+    }
 
     internal bool IsBuilding => _buildDepth > 0;
 
@@ -292,6 +313,7 @@ public sealed class World : IDisposable
 
     internal void AddObject(SceneObject sceneObject)
     {
+        sceneObject.CreationIndex = _objectCount++;
         _objects.Add(sceneObject);
         _roots.Add(sceneObject);
     }
@@ -300,7 +322,22 @@ public sealed class World : IDisposable
 
     internal void AddRoot(SceneObject sceneObject) => _roots.Add(sceneObject);
 
-    internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
+    internal void RemoveRoot(SceneObject sceneObject)
+    {
+        // A new object starts as the last root and is usually moved under its parent at once.
+        var index = _roots.LastIndexOf(sceneObject);
+        if (index >= 0)
+        {
+            _roots.RemoveAt(index);
+        }
+    }
+
+    /// <summary>Cameras or the main camera's tag changed: the main camera is found again when next asked.</summary>
+    internal void ForgetMainCamera()
+    {
+        _mainCameraKnown = false;
+        _mainCamera = null;
+    }
 
     internal int RootIndex(SceneObject sceneObject) => _roots.IndexOf(sceneObject);
 
@@ -438,8 +475,15 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>The first shown object with a tag, in creation order.</summary>
     public SceneObject? FindWithTag(string tag)
     {
+        if (tag != SceneObject.Untagged)
+        {
+            var tagged = Tags.Of(tag);
+            return tagged.Count > 0 ? tagged[0] : null;
+        }
+
         foreach (var sceneObject in _objects)
         {
             if (sceneObject.Tag == tag && sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
@@ -451,8 +495,37 @@ public sealed class World : IDisposable
         return null;
     }
 
-    public SceneObject[] FindAllWithTag(string tag) =>
-        _objects.Where(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed).ToArray();
+    /// <summary>Every shown object with a tag, in creation order.</summary>
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        FindAllWithTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>Replaces a list's contents with every shown object with a tag, in creation order.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        if (tag != SceneObject.Untagged)
+        {
+            var tagged = Tags.Of(tag);
+            for (var i = 0; i < tagged.Count; i++)
+            {
+                into.Add(tagged[i]);
+            }
+
+            return;
+        }
+
+        foreach (var sceneObject in _objects)
+        {
+            if (sceneObject.Tag == tag && sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+            {
+                into.Add(sceneObject);
+            }
+        }
+    }
 
     /// <summary>The first active component of a runtime type (an enabled one, for behaviours).</summary>
     public Component? FindComponent(Type type)
