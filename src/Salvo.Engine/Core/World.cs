@@ -13,7 +13,8 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _objects = [];
     private readonly List<Behaviour> _behaviours = []; // by tick order, then creation order
     private readonly List<Behaviour> _arrivals = []; // created since the last step began; placed before the next one
-    private readonly List<Component> _attachedDuringBuild = [];
+    private readonly Stack<List<Component>> _spareBuildLists = new();
+    private List<Component> _attachedDuringBuild = [];
     private readonly List<SceneObject> _removals = [];
     private int _buildDepth;
     private long _behaviourCount;
@@ -378,29 +379,46 @@ public sealed class World : IDisposable
     /// <summary>Builds objects as one batch: behaviours added inside are created only when the batch ends, after their fields are set.</summary>
     public void Build(Action build)
     {
-        _buildDepth++;
+        BeginBuild();
         try
         {
             build();
         }
-        finally
+        catch
         {
-            _buildDepth--;
+            AbandonBuild();
+            throw;
         }
 
-        if (_buildDepth == 0)
+        EndBuild();
+    }
+
+    internal void BeginBuild() => _buildDepth++;
+
+    /// <summary>Leaves a batch that failed: its components wait, as those of a failed Build do.</summary>
+    internal void AbandonBuild() => _buildDepth--;
+
+    /// <summary>Ends a batch begun by BeginBuild; the outermost end makes the batch's components ready.</summary>
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0)
         {
-            // Creation may add more components (made ready at once, since the batch is over).
-            var pending = _attachedDuringBuild.ToArray();
-            _attachedDuringBuild.Clear();
-            foreach (var component in pending)
+            return;
+        }
+
+        // Creation may add more components (made ready at once, since the batch is over) or build another batch.
+        var pending = _attachedDuringBuild;
+        _attachedDuringBuild = _spareBuildLists.Count > 0 ? _spareBuildLists.Pop() : [];
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (!pending[i].IsDestroyed)
             {
-                if (!component.IsDestroyed)
-                {
-                    component.Ready();
-                }
+                pending[i].Ready();
             }
         }
+
+        pending.Clear();
+        _spareBuildLists.Push(pending);
     }
 
     /// <summary>Destroys at once every root object that is not kept across loads.</summary>
