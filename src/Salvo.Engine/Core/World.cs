@@ -40,7 +40,7 @@ public sealed class World : IDisposable
         Device = new DeviceState();
         Host = new HostBridge(this);
         Input = new InputState();
-        Audio = new AudioState();
+        Audio = new AudioState(this);
         Rendering = new RenderSettings();
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
