@@ -12,7 +12,6 @@ public abstract class Behaviour : Component
     private bool _started;
     private long _startGeneration;
     private int _tickOrder;
-    private bool _attached;
 
     private static readonly ConcurrentDictionary<Type, bool> LateTickers = new();
 
@@ -44,7 +43,9 @@ public abstract class Behaviour : Component
             }
 
             _tickOrder = value;
-            if (_attached)
+
+            // One not yet in the world's list takes its place by its order when it joins.
+            if (Placed)
             {
                 World.ReorderBehaviours();
             }
@@ -62,6 +63,9 @@ public abstract class Behaviour : Component
 
     /// <summary>The world's count of behaviours when this one was created: the tie-break within one tick order.</summary>
     internal long CreationIndex { get; set; }
+
+    /// <summary>True once the behaviour has its place in the world's ordered list.</summary>
+    internal bool Placed { get; set; }
 
     /// <summary>Whether the type has a late tick of its own (the late pass skips the others).</summary>
     internal bool HasLateTick { get; private set; }
@@ -129,7 +133,6 @@ public abstract class Behaviour : Component
 
     internal override void Attach()
     {
-        _attached = true;
         HasLateTick = LateTickers.GetOrAdd(GetType(), static type =>
             type.GetMethod(nameof(LateTick), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
         _startGeneration = World.StartGeneration;
@@ -230,7 +233,7 @@ public abstract class Behaviour : Component
 
     protected internal override void OnCopied()
     {
-        _attached = false;
+        Placed = false;
         _created = false;
         _live = false;
         _started = false;

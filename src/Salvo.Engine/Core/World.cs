@@ -245,6 +245,11 @@ public sealed class World : IDisposable
     // Behaviours created or re-ordered during a step join the list between steps, so no loop over it sees it change.
     private void PlaceArrivals()
     {
+        for (var a = 0; a < _arrivals.Count; a++)
+        {
+            _arrivals[a].Placed = true;
+        }
+
         if (_reorder)
         {
             _reorder = false;
