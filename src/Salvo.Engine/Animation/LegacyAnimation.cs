@@ -54,9 +54,10 @@ public sealed class LegacyAnimation : Behaviour
             return;
         }
 
-        if (_default is null || _default.Name != name || _default.Length != Length)
+        var loops = WrapMode is WrapMode.Loop or WrapMode.PingPong;
+        if (_default is null || _default.Name != name || _default.Length != Length || _default.Loops != loops)
         {
-            _default = new ClipInfo(name, Length, WrapMode is WrapMode.Loop or WrapMode.PingPong);
+            _default = new ClipInfo(name, Length, loops);
         }
 
         _playback.Play(_default, WrapMode);
