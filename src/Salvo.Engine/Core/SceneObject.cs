@@ -109,6 +109,13 @@ public sealed class SceneObject
         where T : Component => World.Current.FindComponents<T>();
 
     /// <summary>Copies a template object and its children at a world position and rotation.</summary>
+    /// <remarks>
+    /// Each copied component owns its state: values and strings are copied; fields declared as an array, <c>List</c>,
+    /// <c>Dictionary</c> or <c>HashSet</c> get a new collection with the same items (one level deep); references to
+    /// objects, transforms and components of the template's tree, in fields or in those collections, point at their
+    /// copies; references to anything outside the tree, delegates and every other object are shared with the template.
+    /// <see cref="Component.OnCopied"/> runs once the collections are the copy's own.
+    /// </remarks>
     public static SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
         ObjectCopier.Copy(template, position, rotation, parent);
 
