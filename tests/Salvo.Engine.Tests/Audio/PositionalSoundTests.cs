@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.TestSupport;
 
 namespace Salvo.Engine.Tests.Audio;
 
@@ -123,19 +124,19 @@ public class PositionalSoundTests
             world.Audio.ClearCommands();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 60; frame++)
+        Assert.Equal(0, Allocations.During(() =>
         {
-            for (var i = 0; i < 5; i++)
+            for (var frame = 0; frame < 60; frame++)
             {
-                world.Audio.PlayAt("shot", new Vector3(i, 0, 5));
+                for (var i = 0; i < 5; i++)
+                {
+                    world.Audio.PlayAt("shot", new Vector3(i, 0, 5));
+                }
+
+                world.RunFrame(Frame);
+                world.Audio.ClearCommands();
             }
-
-            world.RunFrame(Frame);
-            world.Audio.ClearCommands();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
         Assert.InRange(world.Audio.PointsPlaying.Count, 1, AudioState.MaxPointSounds);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.TestSupport;
 
 namespace Salvo.Engine.Tests.Core;
 
@@ -163,12 +164,8 @@ public class CopiedStateTests
         var handCost = long.MaxValue;
         for (var round = 0; round < 20; round++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            SceneObject.Copy(template, Vector3.Zero, Quaternion.Identity);
-            copyCost = Math.Min(copyCost, GC.GetAllocatedBytesForCurrentThread() - before);
-
-            before = GC.GetAllocatedBytesForCurrentThread();
-            world.Build(() =>
+            copyCost = Math.Min(copyCost, Allocations.During(() => SceneObject.Copy(template, Vector3.Zero, Quaternion.Identity)));
+            handCost = Math.Min(handCost, Allocations.During(() => world.Build(() =>
             {
                 var root = new SceneObject("walker");
                 var part = new SceneObject("eyes", root);
@@ -177,8 +174,7 @@ public class CopiedStateTests
                 built.Speed = 2f;
                 built.Waypoints = new List<Vector3>(walker.Waypoints.Capacity);
                 built.Waypoints.AddRange(walker.Waypoints);
-            });
-            handCost = Math.Min(handCost, GC.GetAllocatedBytesForCurrentThread() - before);
+            })));
         }
 
         Assert.True(copyCost <= handCost, $"a copy allocated {copyCost} bytes, the same object by hand {handCost}");

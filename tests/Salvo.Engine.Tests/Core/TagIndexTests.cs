@@ -1,4 +1,5 @@
 using Salvo.Engine;
+using Salvo.TestSupport;
 
 namespace Salvo.Engine.Tests.Core;
 
@@ -66,15 +67,15 @@ public class TagIndexTests
         var found = new List<SceneObject>(200);
         world.FindAllWithTag("Enemy", found);
         _ = world.FindWithTag("Nobody");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.During(() =>
         {
-            world.FindAllWithTag("Enemy", found);
-            _ = world.FindWithTag("Enemy");
-            _ = world.FindWithTag("Nobody");
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 1000; i++)
+            {
+                world.FindAllWithTag("Enemy", found);
+                _ = world.FindWithTag("Enemy");
+                _ = world.FindWithTag("Nobody");
+            }
+        }));
         Assert.Equal(100, found.Count);
     }
 
@@ -90,13 +91,13 @@ public class TagIndexTests
         var eye = eyeObject.Add<Camera>();
         Assert.Same(eye, world.MainCamera);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.During(() =>
         {
-            _ = Camera.Main;
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 1000; i++)
+            {
+                _ = Camera.Main;
+            }
+        }));
 
         eyeObject.SetActive(false);
         Assert.Same(first, world.MainCamera);
