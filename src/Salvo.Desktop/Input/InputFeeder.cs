@@ -5,7 +5,7 @@ using Salvo.Engine;
 
 namespace Salvo.Desktop.Input;
 
-/// <summary>Feeds the window's keyboard and mouse into the world's input state before each frame, and locks the pointer while a scene looks with it.</summary>
+/// <summary>Feeds the window's keyboard, mouse and touches into the world's input state before each frame, and locks the pointer while a scene looks with it.</summary>
 internal sealed class InputFeeder
 {
     // F12 belongs to the window's screenshot (ScreenshotKey), which holds it down in raylib's key state.
@@ -23,6 +23,9 @@ internal sealed class InputFeeder
 
     private readonly bool[] _keysHeld = new bool[Keys.Length];
     private readonly bool[] _buttonsHeld = new bool[Buttons.Length];
+    private readonly TouchSlots _touches = new();
+    private readonly int[] _touchIds = new int[InputState.MaxPointers - 1];
+    private readonly Vector2[] _touchPositions = new Vector2[InputState.MaxPointers - 1];
     private Vector2 _mouse = new(float.NaN);
     private bool _locked;
     private bool _skipDelta;
@@ -47,9 +50,30 @@ internal sealed class InputFeeder
             }
         }
 
+        // Where the window has touches, raylib also drives the left button from the first one: the touches are the pointers then.
+        var touchCount = Math.Min(Raylib.GetTouchPointCount(), _touchIds.Length);
+        for (var i = 0; i < touchCount; i++)
+        {
+            _touchIds[i] = Raylib.GetTouchPointId(i);
+            _touchPositions[i] = layout.ToCanvas(Raylib.GetTouchPosition(i));
+        }
+
+        _touches.Feed(input, _touchIds.AsSpan(0, touchCount), _touchPositions.AsSpan(0, touchCount));
+
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (button, raylibButton) = Buttons[i];
+            if (touchCount > 0 && button == PointerButton.Primary)
+            {
+                if (_buttonsHeld[i])
+                {
+                    _buttonsHeld[i] = false;
+                    input.SetButton(button, false);
+                }
+
+                continue;
+            }
+
             switch (Compare(Raylib.IsMouseButtonPressed(raylibButton), Raylib.IsMouseButtonDown(raylibButton), ref _buttonsHeld[i]))
             {
                 case Change.Pulse:

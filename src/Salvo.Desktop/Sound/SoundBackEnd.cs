@@ -4,7 +4,7 @@ using Salvo.Engine;
 
 namespace Salvo.Desktop.Sound;
 
-/// <summary>Plays the world's sound commands through raylib: clips from assets/sounds loaded once, loops as music streams, the global pause on everything.</summary>
+/// <summary>Plays the world's sound commands through raylib: clips from assets/sounds loaded once, loops as music streams, one-shots at a point, each at the volume and pan the world worked out, the global pause on everything.</summary>
 internal sealed class SoundBackEnd : IDisposable
 {
     /// <summary>Copies of one clip that may sound at once (overlapping shots).</summary>
@@ -75,13 +75,21 @@ internal sealed class SoundBackEnd : IDisposable
             }
         }
 
+        var points = audio.StartedPoints;
+        for (var i = 0; i < points.Count; i++)
+        {
+            // A one-shot taken from the pool again stops what it played before.
+            StopVoicesOf(points[i]);
+            StartAt(points[i]);
+        }
+
         audio.ClearCommands();
         _paused = audio.Paused;
 
         for (var i = 0; i < _all.Count; i++)
         {
             var voice = _all[i];
-            if (voice.Owner is not { } owner)
+            if (voice.IsFree)
             {
                 continue;
             }
@@ -93,7 +101,17 @@ internal sealed class SoundBackEnd : IDisposable
             }
 
             voice.Release();
-            voice.SetVolume(Math.Clamp(owner.Volume, 0f, 1f));
+            if (voice.Owner is { } owner)
+            {
+                voice.SetVolume(owner.OutputVolume);
+                voice.SetPan(owner.Pan);
+            }
+            else
+            {
+                voice.SetVolume(voice.Point!.OutputVolume);
+                voice.SetPan(voice.Point.Pan);
+            }
+
             if (voice.IsMusic)
             {
                 Raylib.UpdateMusicStream(voice.Music);
@@ -101,6 +119,7 @@ internal sealed class SoundBackEnd : IDisposable
             else if (!voice.IsPlaying)
             {
                 voice.Owner = null;
+                voice.Point = null;
             }
         }
     }
@@ -148,8 +167,26 @@ internal sealed class SoundBackEnd : IDisposable
 
         // A looping clip has one stream: a second source that loops it takes it over.
         voice.Owner = source;
+        voice.Point = null;
         voice.IsMain = main;
-        voice.Start(Math.Clamp(source.Volume, 0f, 1f));
+        voice.Start(source.OutputVolume, source.Pan);
+        if (_paused)
+        {
+            voice.Hold();
+        }
+    }
+
+    private void StartAt(PointSound point)
+    {
+        if (FreeVoice(point.Clip, loop: false) is not { } voice)
+        {
+            return;
+        }
+
+        voice.Owner = null;
+        voice.Point = point;
+        voice.IsMain = false;
+        voice.Start(point.OutputVolume, point.Pan);
         if (_paused)
         {
             voice.Hold();
@@ -173,7 +210,7 @@ internal sealed class SoundBackEnd : IDisposable
         var copies = 0;
         foreach (var voice in voices)
         {
-            if (voice.IsMusic == loop && (loop || voice.Owner is null || !voice.IsPlaying))
+            if (voice.IsMusic == loop && (loop || voice.IsFree || !voice.IsPlaying))
             {
                 return voice;
             }
@@ -205,6 +242,17 @@ internal sealed class SoundBackEnd : IDisposable
         var music = Raylib.LoadMusicStream(Path.Combine(AssetFolder.Sounds, clip + ".wav"));
         music.Looping = true;
         return music;
+    }
+
+    private void StopVoicesOf(PointSound point)
+    {
+        for (var i = 0; i < _all.Count; i++)
+        {
+            if (_all[i].Point == point)
+            {
+                _all[i].Stop();
+            }
+        }
     }
 
     private void StopVoicesOf(AudioSource source, bool mainOnly)

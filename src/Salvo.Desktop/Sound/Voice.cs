@@ -19,8 +19,14 @@ internal sealed class Voice
 
     public bool IsMusic { get; }
 
-    /// <summary>The source it plays for, or null when it is free.</summary>
+    /// <summary>The source it plays for, or null.</summary>
     public AudioSource? Owner { get; set; }
+
+    /// <summary>The one-shot at a point it plays for, or null.</summary>
+    public PointSound? Point { get; set; }
+
+    /// <summary>True while it plays for no source and no one-shot.</summary>
+    public bool IsFree => Owner is null && Point is null;
 
     /// <summary>Whether it plays the source's own clip, rather than a one-shot sound on top.</summary>
     public bool IsMain { get; set; }
@@ -30,16 +36,20 @@ internal sealed class Voice
 
     public float Volume { get; set; } = -1f;
 
+    /// <summary>The pan last given to raylib, in the engine's terms (-1 left to 1 right).</summary>
+    public float Pan { get; set; } = float.NaN;
+
     public static Voice ForSound(Raylib_cs.Sound sound) => new(sound, default, false);
 
     public static Voice ForMusic(Music music) => new(default, music, true);
 
     public bool IsPlaying => Held || (IsMusic ? Raylib.IsMusicStreamPlaying(Music) : Raylib.IsSoundPlaying(Sound));
 
-    public void Start(float volume)
+    public void Start(float volume, float pan)
     {
         Held = false;
         SetVolume(volume);
+        SetPan(pan);
         if (IsMusic)
         {
             Raylib.StopMusicStream(Music);
@@ -55,6 +65,7 @@ internal sealed class Voice
     {
         Held = false;
         Owner = null;
+        Point = null;
         if (IsMusic)
         {
             Raylib.StopMusicStream(Music);
@@ -98,6 +109,25 @@ internal sealed class Voice
         else
         {
             Raylib.ResumeSound(Sound);
+        }
+    }
+
+    /// <summary>Pans it, from -1 (all left) to 1 (all right).</summary>
+    public void SetPan(float pan)
+    {
+        if (pan == Pan)
+        {
+            return;
+        }
+
+        Pan = pan;
+        if (IsMusic)
+        {
+            Raylib.SetMusicPan(Music, RaylibPan.From(pan));
+        }
+        else
+        {
+            Raylib.SetSoundPan(Sound, RaylibPan.From(pan));
         }
     }
 

@@ -3,7 +3,7 @@ namespace Salvo.Engine;
 /// <summary>An animation state machine's parameters: the game sets named flags, the drawing side reads them.</summary>
 public sealed class Animator : Component
 {
-    private Dictionary<string, bool> _bools = [];
+    private readonly Dictionary<string, bool> _bools = [];
 
     /// <summary>A disabled animator holds its pose: the drawing side stops playing it.</summary>
     public bool Enabled { get; set; } = true;
@@ -12,6 +12,4 @@ public sealed class Animator : Component
 
     /// <summary>A flag's value; false for one never set.</summary>
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
-
-    protected internal override void OnCopied() => _bools = new Dictionary<string, bool>(_bools);
 }

@@ -1,6 +1,6 @@
 namespace Salvo.Engine;
 
-/// <summary>A sound source on a scene object: one clip, optionally looping, plus one-shot sounds on top.</summary>
+/// <summary>A sound source on a scene object: one clip, optionally looping, plus one-shot sounds on top; heard from where it is when positional.</summary>
 public sealed class AudioSource : Component
 {
     private float _remaining;
@@ -13,6 +13,26 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
 
     public float Volume { get; set; } = 1f;
+
+    /// <summary>Whether it is heard from its object's place: fading with distance and panned to the listener's side.</summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Within this distance a positional source is heard at its full volume.</summary>
+    public float MinDistance { get; set; } = 1f;
+
+    /// <summary>Beyond this distance a positional source is not heard.</summary>
+    public float MaxDistance { get; set; } = 50f;
+
+    public SoundFalloff Falloff { get; set; } = SoundFalloff.Inverse;
+
+    /// <summary>The share of its volume the listener hears at its distance this frame (1 when not positional).</summary>
+    public float Gain { get; internal set; } = 1f;
+
+    /// <summary>The side the listener hears it on this frame: -1 all left, 0 centre, 1 all right.</summary>
+    public float Pan { get; internal set; }
+
+    /// <summary>The volume the back end plays it at: its volume times its gain.</summary>
+    public float OutputVolume => Math.Clamp(Volume * Gain, 0f, 1f);
 
     /// <summary>Starts the clip when the object first becomes active.</summary>
     public bool PlayOnStart { get; set; }

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Salvo.Engine;
 
 /// <summary>A scripted component: the engine calls its life-cycle steps and frame ticks.</summary>
@@ -8,6 +11,9 @@ public abstract class Behaviour : Component
     private bool _live; // created, enabled and active in the hierarchy: OnEnable has run, OnDisable has not
     private bool _started;
     private long _startGeneration;
+    private int _tickOrder;
+
+    private static readonly ConcurrentDictionary<Type, bool> LateTickers = new();
 
     /// <summary>Whether the behaviour takes part in frames; disabling it keeps its routines running.</summary>
     public bool Enabled
@@ -25,6 +31,27 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Where this behaviour's steps run among the others each frame: lower first, equal values in creation order (0 unless set; a type sets its own in its constructor).</summary>
+    public int TickOrder
+    {
+        get => _tickOrder;
+        set
+        {
+            if (_tickOrder == value)
+            {
+                return;
+            }
+
+            _tickOrder = value;
+
+            // One not yet in the world's list takes its place by its order when it joins.
+            if (Placed)
+            {
+                World.ReorderBehaviours();
+            }
+        }
+    }
+
     /// <summary>True while the behaviour is enabled and its object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
 
@@ -33,6 +60,15 @@ public abstract class Behaviour : Component
     internal bool Started => _started;
 
     internal bool IsLive => _live;
+
+    /// <summary>The world's count of behaviours when this one was created: the tie-break within one tick order.</summary>
+    internal long CreationIndex { get; set; }
+
+    /// <summary>True once the behaviour has its place in the world's ordered list.</summary>
+    internal bool Placed { get; set; }
+
+    /// <summary>Whether the type has a late tick of its own (the late pass skips the others).</summary>
+    internal bool HasLateTick { get; private set; }
 
     /// <summary>Called once, when the behaviour first exists in an active object.</summary>
     protected virtual void OnCreate()
@@ -56,6 +92,11 @@ public abstract class Behaviour : Component
 
     /// <summary>Called once per frame while active and enabled.</summary>
     protected virtual void Tick()
+    {
+    }
+
+    /// <summary>Called once per frame after every frame tick and the timed routines (a camera follows what moved).</summary>
+    protected virtual void LateTick()
     {
     }
 
@@ -92,6 +133,8 @@ public abstract class Behaviour : Component
 
     internal override void Attach()
     {
+        HasLateTick = LateTickers.GetOrAdd(GetType(), static type =>
+            type.GetMethod(nameof(LateTick), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
         _startGeneration = World.StartGeneration;
         World.AddBehaviour(this);
     }
@@ -147,6 +190,8 @@ public abstract class Behaviour : Component
 
     internal void RunTick() => Tick();
 
+    internal void RunLateTick() => LateTick();
+
     internal void RunPhysicsStep() => PhysicsStep();
 
     internal void RunTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
@@ -188,6 +233,7 @@ public abstract class Behaviour : Component
 
     protected internal override void OnCopied()
     {
+        Placed = false;
         _created = false;
         _live = false;
         _started = false;

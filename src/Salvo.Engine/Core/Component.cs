@@ -15,7 +15,7 @@ public abstract class Component
     /// <summary>True once the owning object is destroyed or being destroyed this frame.</summary>
     public bool IsDestroyed => SceneObject.IsDestroyed;
 
-    /// <summary>Called when the owning object is copied; lets a component drop state a copy must not share.</summary>
+    /// <summary>Called on a copy, once its collections are its own and before it joins the world; lets it drop state a copy must not keep.</summary>
     protected internal virtual void OnCopied()
     {
     }

@@ -1,111 +1,107 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Salvo.Engine;
 
-/// <summary>Copies a scene object with its children and components; references inside the copied tree point at the copies.</summary>
+/// <summary>
+/// Copies a scene object with its children and components. Each copied component owns its state:
+/// <list type="bullet">
+/// <item>values (numbers, vectors, enums, structs) and strings are copied as they are;</item>
+/// <item>fields declared as an array, <c>List</c>, <c>Dictionary</c> or <c>HashSet</c> get a new collection of the
+/// same contents (and capacity, for lists), one level deep: the elements themselves are not copied;</item>
+/// <item>a reference to an object, transform or component inside the copied tree, in a field or in such a
+/// collection, points at its copy; one to anything outside the tree (the player, a level object) stays shared;</item>
+/// <item>every other object (a delegate, a data record, a collection of another kind) is shared with the template.</item>
+/// </list>
+/// What to do with each field is worked out once per component type (<see cref="CopyPlan"/>); after that a copy
+/// allocates only the new objects, components and collections.
+/// </summary>
 internal static class ObjectCopier
 {
+    [ThreadStatic]
+    private static CopyScratch? _spare;
+
     public static SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent)
     {
         var world = template.World;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        SceneObject copy = null!;
-        world.Build(() =>
+
+        // A copy made while another is under way (from a component's OnCopied) gets its own scratch.
+        var scratch = _spare ?? new CopyScratch();
+        _spare = null;
+        SceneObject copy;
+        world.BeginBuild();
+        try
         {
-            copy = CopyTree(template, parent, map);
+            copy = CopyTree(template, parent, scratch);
             copy.Transform.Position = position;
             copy.Transform.Rotation = rotation;
-            foreach (var (original, clone) in map)
+            var clones = scratch.Clones;
+            for (var i = 0; i < clones.Count; i++)
             {
-                if (original is Component && clone is Component component)
-                {
-                    Remap(component, map);
-                }
+                CopyPlan.For(clones[i].GetType()).Remap(clones[i], scratch.Map);
             }
-        });
+        }
+        catch
+        {
+            world.AbandonBuild();
+            throw;
+        }
+        finally
+        {
+            scratch.Clear();
+            _spare = scratch;
+        }
+
+        world.EndBuild();
         return copy;
     }
 
-    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, CopyScratch scratch)
     {
         var copy = new SceneObject(source.World, source.Name, parent) { Tag = source.Tag };
         copy.Transform.CopyLocalFrom(source.Transform);
-        map[source] = copy;
-        map[source.Transform] = copy.Transform;
+        scratch.Map[source] = copy;
+        scratch.Map[source.Transform] = copy.Transform;
         if (!source.ActiveSelf)
         {
             copy.SetActive(false);
         }
 
-        foreach (var component in source.ComponentList)
+        var components = source.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var clone = component.CloneShallow();
+
+            // Collections become the copy's own before OnCopied, so clearing one there leaves the template's alone.
+            CopyPlan.For(clone.GetType()).OwnCollections(clone);
             clone.OnCopied();
-            map[component] = clone;
+            scratch.Map[component] = clone;
+            scratch.Clones.Add(clone);
             copy.AddExisting(clone);
         }
 
-        foreach (var child in source.ChildList)
+        var children = source.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.IsDestroyed)
+            if (!children[i].IsDestroyed)
             {
-                CopyTree(child, copy, map);
+                CopyTree(children[i], copy, scratch);
             }
         }
 
         return copy;
     }
 
-    // Fields of a copied component that name objects of the template now name their copies; lists and arrays are copied too.
-    private static void Remap(Component component, Dictionary<object, object> map)
+    /// <summary>What one copy needs while it runs: the template's objects and their copies, and the copied components.</summary>
+    private sealed class CopyScratch
     {
-        for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<Component> Clones = [];
+
+        public void Clear()
         {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (field.FieldType.IsValueType || field.FieldType == typeof(string) || field.IsInitOnly && field.FieldType.IsArray)
-                {
-                    continue;
-                }
-
-                var value = field.GetValue(component);
-                switch (value)
-                {
-                    case null:
-                        break;
-                    case SceneObject or Transform or Component when map.TryGetValue(value, out var mapped):
-                        field.SetValue(component, mapped);
-                        break;
-                    case Array array when IsReferenceList(array.GetType().GetElementType()):
-                        var copiedArray = (Array)array.Clone();
-                        for (var i = 0; i < copiedArray.Length; i++)
-                        {
-                            if (copiedArray.GetValue(i) is { } item && map.TryGetValue(item, out var mappedItem))
-                            {
-                                copiedArray.SetValue(mappedItem, i);
-                            }
-                        }
-
-                        field.SetValue(component, copiedArray);
-                        break;
-                    case IList list when !field.IsInitOnly && value.GetType().IsGenericType
-                                         && IsReferenceList(value.GetType().GetGenericArguments()[0]):
-                        var copiedList = (IList)Activator.CreateInstance(value.GetType())!;
-                        foreach (var item in list)
-                        {
-                            copiedList.Add(item is not null && map.TryGetValue(item, out var mappedItem) ? mappedItem : item);
-                        }
-
-                        field.SetValue(component, copiedList);
-                        break;
-                }
-            }
+            Map.Clear();
+            Clones.Clear();
         }
     }
-
-    private static bool IsReferenceList(Type? elementType) =>
-        elementType is not null && (elementType == typeof(SceneObject) || elementType == typeof(Transform)
-                                    || typeof(Component).IsAssignableFrom(elementType));
 }

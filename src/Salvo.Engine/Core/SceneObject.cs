@@ -12,6 +12,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
+    private string _tag = Untagged;
 
     /// <summary>Creates an object in the current world, under a parent or at the root.</summary>
     public SceneObject(string name, SceneObject? parent = null)
@@ -34,7 +35,27 @@ public sealed class SceneObject
     public string Name { get; set; }
 
     /// <summary>A label used to find objects and to tell what a ray or trigger met ("Player", "Item").</summary>
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= Untagged;
+            if (value == _tag)
+            {
+                return;
+            }
+
+            _tag = value;
+            World.Tags.Refresh(this);
+        }
+    }
+
+    /// <summary>The tag under which the world's tag index lists this object, or null when it is not listed.</summary>
+    internal string? IndexedTag { get; set; }
+
+    /// <summary>The world's count of objects when this one was made: finds by tag return objects in this order.</summary>
+    internal long CreationIndex { get; set; }
 
     public Transform Transform { get; }
 
@@ -76,6 +97,9 @@ public sealed class SceneObject
     /// <summary>Finds every active object with a tag.</summary>
     public static SceneObject[] FindAllWithTag(string tag) => World.Current.FindAllWithTag(tag);
 
+    /// <summary>Replaces a list's contents with every active object with a tag, in creation order, allocating nothing.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> into) => World.Current.FindAllWithTag(tag, into);
+
     /// <summary>Finds the first active behaviour or component of a type, in creation order.</summary>
     public static T? FindComponent<T>()
         where T : Component => World.Current.FindComponent<T>();
@@ -85,6 +109,13 @@ public sealed class SceneObject
         where T : Component => World.Current.FindComponents<T>();
 
     /// <summary>Copies a template object and its children at a world position and rotation.</summary>
+    /// <remarks>
+    /// Each copied component owns its state: values and strings are copied; fields declared as an array, <c>List</c>,
+    /// <c>Dictionary</c> or <c>HashSet</c> get a new collection with the same items (one level deep); references to
+    /// objects, transforms and components of the template's tree, in fields or in those collections, point at their
+    /// copies; references to anything outside the tree, delegates and every other object are shared with the template.
+    /// <see cref="Component.OnCopied"/> runs once the collections are the copy's own.
+    /// </remarks>
     public static SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
         ObjectCopier.Copy(template, position, rotation, parent);
 
@@ -215,6 +246,7 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = shouldBe;
+        World.Tags.Refresh(this);
         for (var i = 0; i < _components.Count; i++)
         {
             _components[i].HierarchyActiveChanged();
@@ -345,6 +377,12 @@ public sealed class SceneObject
     private void MarkDestroyed()
     {
         IsDestroyed = true;
+        World.Tags.Refresh(this);
+        if (Get<Camera>() is not null)
+        {
+            World.ForgetMainCamera();
+        }
+
         World.Routines.CancelObject(this);
         foreach (var child in _children)
         {
@@ -356,6 +394,7 @@ public sealed class SceneObject
     internal void RemoveFromWorld()
     {
         IsDestroyed = true;
+        World.Tags.Refresh(this);
         for (var i = _children.Count - 1; i >= 0; i--)
         {
             _children[i].RemoveFromWorld();

@@ -11,10 +11,17 @@ public sealed class World : IDisposable
 
     private readonly List<SceneObject> _roots = [];
     private readonly List<SceneObject> _objects = [];
-    private readonly List<Behaviour> _behaviours = [];
-    private readonly List<Component> _attachedDuringBuild = [];
+    private readonly List<Behaviour> _behaviours = []; // by tick order, then creation order
+    private readonly List<Behaviour> _arrivals = []; // created since the last step began; placed before the next one
+    private readonly Stack<List<Component>> _spareBuildLists = new();
+    private List<Component> _attachedDuringBuild = [];
     private readonly List<SceneObject> _removals = [];
     private int _buildDepth;
+    private long _behaviourCount;
+    private long _objectCount;
+    private Camera? _mainCamera;
+    private bool _mainCameraKnown;
+    private bool _reorder;
     private double _fixedAccumulator;
     private bool _disposed;
 
@@ -33,10 +40,11 @@ public sealed class World : IDisposable
         Device = new DeviceState();
         Host = new HostBridge(this);
         Input = new InputState();
-        Audio = new AudioState();
+        Audio = new AudioState(this);
         Rendering = new RenderSettings();
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Tags = new TagIndex(this);
         _current = this;
     }
 
@@ -81,6 +89,23 @@ public sealed class World : IDisposable
     /// <summary>How many errors behaviours raised, repeats included.</summary>
     public int ErrorCount => Errors.Count;
 
+    internal TagIndex Tags { get; }
+
+    /// <summary>The camera the scene is seen through: the first shown camera tagged "MainCamera", else the first shown camera; found again only after cameras or that tag change.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (!_mainCameraKnown)
+            {
+                _mainCamera = FindWithTag(Camera.MainCameraTag)?.Get<Camera>() ?? FindComponent<Camera>();
+                _mainCameraKnown = true;
+            }
+
+            return _mainCamera;
+        }
+    }
+
     internal bool IsBuilding => _buildDepth > 0;
 
     internal long StartGeneration { get; private set; }
@@ -100,6 +125,7 @@ public sealed class World : IDisposable
         Ui.DispatchPointer();
         TickBehaviours();
         Routines.Advance();
+        LateTickBehaviours();
         Audio.Advance(Time.UnscaledDelta);
     }
 
@@ -123,6 +149,7 @@ public sealed class World : IDisposable
 
     private void StartNewBehaviours()
     {
+        PlaceArrivals();
         var generation = StartGeneration++;
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
@@ -144,6 +171,7 @@ public sealed class World : IDisposable
             _fixedAccumulator -= TimeState.FixedDelta;
             steps++;
             Time.EnterFixedStep();
+            PlaceArrivals();
             var count = _behaviours.Count;
             for (var i = 0; i < count; i++)
             {
@@ -174,6 +202,7 @@ public sealed class World : IDisposable
 
     private void TickBehaviours()
     {
+        PlaceArrivals();
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
@@ -191,6 +220,78 @@ public sealed class World : IDisposable
             }
         }
     }
+
+    private void LateTickBehaviours()
+    {
+        PlaceArrivals();
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.HasLateTick && behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+            {
+                try
+                {
+                    behaviour.RunLateTick();
+                }
+                catch (Exception error)
+                {
+                    ReportError(behaviour, "LateTick", error);
+                }
+            }
+        }
+    }
+
+    // Behaviours created or re-ordered during a step join the list between steps, so no loop over it sees it change.
+    private void PlaceArrivals()
+    {
+        for (var a = 0; a < _arrivals.Count; a++)
+        {
+            _arrivals[a].Placed = true;
+        }
+
+        if (_reorder)
+        {
+            _reorder = false;
+            _behaviours.AddRange(_arrivals);
+            _arrivals.Clear();
+            _behaviours.Sort(ByTickOrder);
+            return;
+        }
+
+        for (var a = 0; a < _arrivals.Count; a++)
+        {
+            // An arrival is newer than every placed behaviour: it goes after all of an order up to its own.
+            var arrival = _arrivals[a];
+            var order = arrival.TickOrder;
+            var low = 0;
+            var high = _behaviours.Count;
+            if (high > 0 && _behaviours[high - 1].TickOrder <= order)
+            {
+                low = high;
+            }
+
+            while (low < high)
+            {
+                var middle = (low + high) >>> 1;
+                if (_behaviours[middle].TickOrder <= order)
+                {
+                    low = middle + 1;
+                }
+                else
+                {
+                    high = middle;
+                }
+            }
+
+            _behaviours.Insert(low, arrival);
+        }
+
+        _arrivals.Clear();
+    }
+
+    private static readonly Comparison<Behaviour> ByTickOrder = static (a, b) =>
+        a.TickOrder != b.TickOrder ? a.TickOrder.CompareTo(b.TickOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
 
     private void RemoveDestroyed()
     {
@@ -211,12 +312,14 @@ public sealed class World : IDisposable
 
         _removals.Clear();
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _arrivals.RemoveAll(static b => b.IsDestroyed);
     }
 
     // ---- objects ---------------------------------------------------------------------------
 
     internal void AddObject(SceneObject sceneObject)
     {
+        sceneObject.CreationIndex = _objectCount++;
         _objects.Add(sceneObject);
         _roots.Add(sceneObject);
     }
@@ -225,7 +328,22 @@ public sealed class World : IDisposable
 
     internal void AddRoot(SceneObject sceneObject) => _roots.Add(sceneObject);
 
-    internal void RemoveRoot(SceneObject sceneObject) => _roots.Remove(sceneObject);
+    internal void RemoveRoot(SceneObject sceneObject)
+    {
+        // A new object starts as the last root and is usually moved under its parent at once.
+        var index = _roots.LastIndexOf(sceneObject);
+        if (index >= 0)
+        {
+            _roots.RemoveAt(index);
+        }
+    }
+
+    /// <summary>Cameras or the main camera's tag changed: the main camera is found again when next asked.</summary>
+    internal void ForgetMainCamera()
+    {
+        _mainCameraKnown = false;
+        _mainCamera = null;
+    }
 
     internal int RootIndex(SceneObject sceneObject) => _roots.IndexOf(sceneObject);
 
@@ -244,7 +362,14 @@ public sealed class World : IDisposable
         }
     }
 
-    internal void AddBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
+    internal void AddBehaviour(Behaviour behaviour)
+    {
+        behaviour.CreationIndex = _behaviourCount++;
+        _arrivals.Add(behaviour);
+    }
+
+    /// <summary>A behaviour's tick order changed: the list is sorted again before the next step.</summary>
+    internal void ReorderBehaviours() => _reorder = true;
 
     internal void KeepAcrossLoads(SceneObject sceneObject)
     {
@@ -259,29 +384,46 @@ public sealed class World : IDisposable
     /// <summary>Builds objects as one batch: behaviours added inside are created only when the batch ends, after their fields are set.</summary>
     public void Build(Action build)
     {
-        _buildDepth++;
+        BeginBuild();
         try
         {
             build();
         }
-        finally
+        catch
         {
-            _buildDepth--;
+            AbandonBuild();
+            throw;
         }
 
-        if (_buildDepth == 0)
+        EndBuild();
+    }
+
+    internal void BeginBuild() => _buildDepth++;
+
+    /// <summary>Leaves a batch that failed: its components wait, as those of a failed Build do.</summary>
+    internal void AbandonBuild() => _buildDepth--;
+
+    /// <summary>Ends a batch begun by BeginBuild; the outermost end makes the batch's components ready.</summary>
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0)
         {
-            // Creation may add more components (made ready at once, since the batch is over).
-            var pending = _attachedDuringBuild.ToArray();
-            _attachedDuringBuild.Clear();
-            foreach (var component in pending)
+            return;
+        }
+
+        // Creation may add more components (made ready at once, since the batch is over) or build another batch.
+        var pending = _attachedDuringBuild;
+        _attachedDuringBuild = _spareBuildLists.Count > 0 ? _spareBuildLists.Pop() : [];
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (!pending[i].IsDestroyed)
             {
-                if (!component.IsDestroyed)
-                {
-                    component.Ready();
-                }
+                pending[i].Ready();
             }
         }
+
+        pending.Clear();
+        _spareBuildLists.Push(pending);
     }
 
     /// <summary>Destroys at once every root object that is not kept across loads.</summary>
@@ -299,6 +441,7 @@ public sealed class World : IDisposable
 
         _removals.RemoveAll(static o => o.IsDestroyed && !o.KeptAcrossLoads);
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _arrivals.RemoveAll(static b => b.IsDestroyed);
     }
 
     public SceneObject? Find(string nameOrPath)
@@ -355,8 +498,15 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>The first shown object with a tag, in creation order.</summary>
     public SceneObject? FindWithTag(string tag)
     {
+        if (tag != SceneObject.Untagged)
+        {
+            var tagged = Tags.Of(tag);
+            return tagged.Count > 0 ? tagged[0] : null;
+        }
+
         foreach (var sceneObject in _objects)
         {
             if (sceneObject.Tag == tag && sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
@@ -368,8 +518,37 @@ public sealed class World : IDisposable
         return null;
     }
 
-    public SceneObject[] FindAllWithTag(string tag) =>
-        _objects.Where(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed).ToArray();
+    /// <summary>Every shown object with a tag, in creation order.</summary>
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        FindAllWithTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>Replaces a list's contents with every shown object with a tag, in creation order.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        if (tag != SceneObject.Untagged)
+        {
+            var tagged = Tags.Of(tag);
+            for (var i = 0; i < tagged.Count; i++)
+            {
+                into.Add(tagged[i]);
+            }
+
+            return;
+        }
+
+        foreach (var sceneObject in _objects)
+        {
+            if (sceneObject.Tag == tag && sceneObject.ActiveInHierarchy && !sceneObject.IsDestroyed)
+            {
+                into.Add(sceneObject);
+            }
+        }
+    }
 
     /// <summary>The first active component of a runtime type (an enabled one, for behaviours).</summary>
     public Component? FindComponent(Type type)

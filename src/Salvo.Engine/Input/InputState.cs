@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Salvo.Engine;
 
-/// <summary>This frame's keys, pointer and look movement, fed by the window, a scenario or a test.</summary>
+/// <summary>This frame's keys, pointers and look movement, fed by the window, a scenario or a test.</summary>
 public sealed class InputState
 {
+    /// <summary>How many pointers there can be: the mouse (pointer 0) and ten touches (1 to 10).</summary>
+    public const int MaxPointers = 11;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private const int ButtonCount = 3;
 
@@ -21,6 +24,14 @@ public sealed class InputState
     private readonly bool[] _heldButtons = new bool[ButtonCount];
     private readonly bool[] _downButtons = new bool[ButtonCount];
     private readonly bool[] _upButtons = new bool[ButtonCount];
+
+    // Touches as fed (index 0 unused: the mouse is pointer 0), and every pointer as this frame sees it.
+    private readonly bool[] _rawTouches = new bool[MaxPointers];
+    private readonly bool[] _pressedTouches = new bool[MaxPointers];
+    private readonly bool[] _releasedTouches = new bool[MaxPointers];
+    private readonly Vector2[] _touchPositions = new Vector2[MaxPointers];
+    private readonly Vector2[] _previousTouchPositions = new Vector2[MaxPointers];
+    private readonly PointerState[] _pointers = new PointerState[MaxPointers];
 
     private Vector2 _rawPointer;
     private Vector2 _previousPointer;
@@ -79,6 +90,30 @@ public sealed class InputState
         _rawButtons[i] = held;
     }
 
+    /// <summary>Sets a touch (pointer 1 to 10) on the reference canvas and whether it is held; a touch down and up between two frames still counts.</summary>
+    public void SetTouch(int pointer, Vector2 canvasPosition, bool held)
+    {
+        if (pointer < 1 || pointer >= MaxPointers)
+        {
+            throw new ArgumentOutOfRangeException(nameof(pointer), pointer, $"A touch is pointer 1 to {MaxPointers - 1}; the mouse is pointer 0.");
+        }
+
+        if (held && !_rawTouches[pointer])
+        {
+            _pressedTouches[pointer] = true;
+
+            // A new touch starts where it is, not where the last one at this number ended.
+            _previousTouchPositions[pointer] = canvasPosition;
+        }
+        else if (!held && _rawTouches[pointer])
+        {
+            _releasedTouches[pointer] = true;
+        }
+
+        _rawTouches[pointer] = held;
+        _touchPositions[pointer] = canvasPosition;
+    }
+
     /// <summary>Moves the pointer to a place on the reference canvas.</summary>
     public void SetPointer(Vector2 canvasPosition) => _rawPointer = canvasPosition;
 
@@ -104,6 +139,12 @@ public sealed class InputState
     public bool IsButtonHeld(PointerButton button) => _heldButtons[(int)button];
 
     public bool IsButtonUp(PointerButton button) => _upButtons[(int)button];
+
+    /// <summary>Every pointer this frame by its number: the mouse with its primary button first, then the touches.</summary>
+    public ReadOnlySpan<PointerState> Pointers => _pointers;
+
+    /// <summary>One pointer this frame: 0 is the mouse with its primary button, 1 to 10 are touches.</summary>
+    public PointerState GetPointer(int pointer) => _pointers[pointer];
 
     /// <summary>A named axis: "Mouse X" and "Mouse Y" are the look movement (or the drag of the primary touch).</summary>
     public float GetAxis(string name) => name switch
@@ -156,28 +197,17 @@ public sealed class InputState
         _pendingLook = Vector2.Zero;
         Scroll = _pendingScroll;
         _pendingScroll = 0f;
-        PrimaryTouch = new Touch(TouchPhaseNow(), PointerPosition, PointerDelta);
-    }
-
-    private TouchPhase TouchPhaseNow()
-    {
         var primary = (int)PointerButton.Primary;
-        if (_downButtons[primary])
+        _pointers[0] = new PointerState(0, PointerPosition, PointerDelta, _downButtons[primary], _heldButtons[primary], _upButtons[primary]);
+        PrimaryTouch = new Touch(_pointers[0].Phase, PointerPosition, PointerDelta);
+        for (var i = 1; i < MaxPointers; i++)
         {
-            return TouchPhase.Began;
+            var position = _touchPositions[i];
+            _pointers[i] = new PointerState(i, position, position - _previousTouchPositions[i], _pressedTouches[i], _rawTouches[i] || _pressedTouches[i], _releasedTouches[i]);
+            _previousTouchPositions[i] = position;
+            _pressedTouches[i] = false;
+            _releasedTouches[i] = false;
         }
-
-        if (_upButtons[primary])
-        {
-            return TouchPhase.Ended;
-        }
-
-        if (_heldButtons[primary])
-        {
-            return PointerDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-        }
-
-        return TouchPhase.None;
     }
 }
 
@@ -195,4 +225,7 @@ public static class Input
     public static Vector2 PointerPosition => World.Current.Input.PointerPosition;
 
     public static Touch PrimaryTouch => World.Current.Input.PrimaryTouch;
+
+    /// <summary>One pointer this frame: 0 is the mouse, 1 to 10 are touches.</summary>
+    public static PointerState GetPointer(int pointer) => World.Current.Input.GetPointer(pointer);
 }

@@ -3,6 +3,9 @@ namespace Salvo.Engine;
 /// <summary>A viewpoint: field of view and the near and far clip planes.</summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag that makes a camera the main one.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -12,12 +15,11 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 1000f;
 
     /// <summary>The camera the scene is seen through: the first shown camera tagged "MainCamera", else the first shown camera.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var world = World.Current;
-            return world.FindWithTag("MainCamera")?.Get<Camera>() ?? world.FindComponent<Camera>();
-        }
-    }
+    public static Camera? Main => World.Current.MainCamera;
+
+    internal override void Attach() => World.ForgetMainCamera();
+
+    internal override void Detach() => World.ForgetMainCamera();
+
+    internal override void HierarchyActiveChanged() => World.ForgetMainCamera();
 }

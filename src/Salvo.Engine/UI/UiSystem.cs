@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Salvo.Engine.UI;
 
-/// <summary>The UI of a world: finds the element under the pointer and sends it press, click and drag events.</summary>
+/// <summary>The UI of a world: finds the element under each pointer and sends it press, click and drag events, each pointer's on their own.</summary>
 public sealed class UiSystem
 {
     /// <summary>How far, in canvas pixels, the pointer must move from where it was pressed before a drag begins.</summary>
@@ -11,13 +11,9 @@ public sealed class UiSystem
     private readonly World _world;
     private readonly UiTree _tree = new();
 
-    // One press of the primary button, from its down to its up; nothing here outlives the press but the hover.
+    // One press for each pointer, from its down to its up; nothing here outlives a press but the mouse's hover.
+    private readonly PointerPress[] _presses = new PointerPress[InputState.MaxPointers];
     private SceneObject? _hovered;
-    private SceneObject? _pressed;
-    private SceneObject? _dragReceiver;
-    private Vector2 _pressPosition;
-    private bool _held;
-    private bool _dragging;
 
     internal UiSystem(World world)
     {
@@ -88,93 +84,117 @@ public sealed class UiSystem
         }
 
         var sceneObject = button.SceneObject;
-        if (_held && _pressed is not null)
+        for (var i = 0; i < _presses.Length; i++)
         {
-            return _pressed == sceneObject && _hovered == sceneObject ? ButtonState.Pressed : ButtonState.Normal;
+            ref readonly var press = ref _presses[i];
+            if (press.Held && press.Pressed == sceneObject && press.Over == sceneObject)
+            {
+                return ButtonState.Pressed;
+            }
+        }
+
+        // While the mouse holds a press, the others show no hover.
+        ref readonly var mouse = ref _presses[0];
+        if (mouse.Held && mouse.Pressed is not null)
+        {
+            return ButtonState.Normal;
         }
 
         return _hovered == sceneObject ? ButtonState.Hover : ButtonState.Normal;
     }
 
-    /// <summary>The frame's UI events: press, drag movement, then release, from this frame's primary button and pointer.</summary>
+    /// <summary>The frame's UI events for each pointer in turn: press, drag movement, then release.</summary>
     internal void DispatchPointer()
     {
-        var input = _world.Input;
-        var position = input.PointerPosition;
-        var delta = input.PointerDelta;
-        var hit = _tree.HitTest(position);
-        _hovered = PointerRouting.Nearest(hit, PointerRouting.PressKinds);
-        if (input.IsButtonDown(PointerButton.Primary))
+        var pointers = _world.Input.Pointers;
+        for (var id = 0; id < pointers.Length; id++)
         {
-            Press(hit, position, delta);
-        }
+            var pointer = pointers[id];
+            ref var press = ref _presses[id];
 
-        if (_held)
-        {
-            Move(position, delta);
-        }
+            // The mouse hovers; an idle touch is nowhere.
+            if (id > 0 && !pointer.Down && !press.Held)
+            {
+                continue;
+            }
 
-        if (input.IsButtonUp(PointerButton.Primary))
-        {
-            Release(position, delta);
+            var hit = _tree.HitTest(pointer.Position);
+            var over = PointerRouting.Nearest(hit, PointerRouting.PressKinds);
+            if (id == 0)
+            {
+                _hovered = over;
+            }
+
+            press.Over = over;
+            if (pointer.Down)
+            {
+                Press(ref press, id, hit, over, pointer);
+            }
+
+            if (press.Held)
+            {
+                Move(ref press, id, pointer);
+            }
+
+            if (pointer.Up)
+            {
+                Release(ref press, id, over, pointer);
+            }
         }
     }
 
-    private void Press(SceneObject? hit, Vector2 position, Vector2 delta)
+    private static void Press(ref PointerPress press, int id, SceneObject? hit, SceneObject? over, in PointerState pointer)
     {
-        _held = true;
-        _dragging = false;
-        _pressPosition = position;
-        _pressed = _hovered;
-        _dragReceiver = PointerRouting.Nearest(hit, PointerRouting.DragKinds);
-        if (_pressed is not null)
+        press.Held = true;
+        press.Dragging = false;
+        press.PressPosition = pointer.Position;
+        press.Pressed = over;
+        press.DragReceiver = PointerRouting.Nearest(hit, PointerRouting.DragKinds);
+        if (over is not null)
         {
-            PointerRouting.Deliver(_pressed, PointerEventKind.PointerDown, new PointerEvent(position, delta, position));
+            PointerRouting.Deliver(over, PointerEventKind.PointerDown, new PointerEvent(pointer.Position, pointer.Delta, pointer.Position, id));
         }
     }
 
-    private void Move(Vector2 position, Vector2 delta)
+    private static void Move(ref PointerPress press, int id, in PointerState pointer)
     {
-        if (_dragReceiver is not { } receiver)
+        if (press.DragReceiver is not { } receiver)
         {
             return;
         }
 
-        var e = new PointerEvent(position, delta, _pressPosition);
-        if (!_dragging)
+        var e = new PointerEvent(pointer.Position, pointer.Delta, press.PressPosition, id);
+        if (!press.Dragging)
         {
-            if (Vector2.DistanceSquared(position, _pressPosition) <= DragThreshold * DragThreshold)
+            if (Vector2.DistanceSquared(pointer.Position, press.PressPosition) <= DragThreshold * DragThreshold)
             {
                 return;
             }
 
-            _dragging = true;
+            press.Dragging = true;
             PointerRouting.Deliver(receiver, PointerEventKind.BeginDrag, e);
         }
 
-        if (delta != Vector2.Zero)
+        if (pointer.Delta != Vector2.Zero)
         {
             PointerRouting.Deliver(receiver, PointerEventKind.Drag, e);
         }
     }
 
-    private void Release(Vector2 position, Vector2 delta)
+    private static void Release(ref PointerPress press, int id, SceneObject? over, in PointerState pointer)
     {
-        if (!_held)
+        if (!press.Held)
         {
             return;
         }
 
         // A drag is not a click; the up goes to the receiver of the down wherever the pointer is now.
-        var pressed = _pressed;
-        var dragReceiver = _dragReceiver;
-        var click = !_dragging && pressed is not null && _hovered == pressed;
-        var endDrag = _dragging;
-        var e = new PointerEvent(position, delta, _pressPosition);
-        _held = false;
-        _dragging = false;
-        _pressed = null;
-        _dragReceiver = null;
+        var pressed = press.Pressed;
+        var dragReceiver = press.DragReceiver;
+        var click = !press.Dragging && pressed is not null && over == pressed;
+        var endDrag = press.Dragging;
+        var e = new PointerEvent(pointer.Position, pointer.Delta, press.PressPosition, id);
+        press = default;
         if (pressed is not null)
         {
             PointerRouting.Deliver(pressed, PointerEventKind.PointerUp, e);
@@ -188,6 +208,17 @@ public sealed class UiSystem
         {
             PointerRouting.Deliver(dragReceiver!, PointerEventKind.EndDrag, e);
         }
+    }
+
+    /// <summary>One pointer's press: what it went down on, what takes its drag, and what it is over now.</summary>
+    private struct PointerPress
+    {
+        public SceneObject? Pressed;
+        public SceneObject? DragReceiver;
+        public SceneObject? Over;
+        public Vector2 PressPosition;
+        public bool Held;
+        public bool Dragging;
     }
 
     private static Vector2 CentreOf(SceneObject element)
