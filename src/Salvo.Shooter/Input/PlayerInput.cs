@@ -1,6 +1,8 @@
 using Salvo.Engine;
 using Salvo.Game.Player;
 
+using Salvo.Shooter.Input;
+
 namespace Salvo.Shooter.Input;
 
 /// <summary>The player's actions for this frame, gathered from every source that plays; nothing else in the framework reads keys.</summary>
@@ -26,6 +28,7 @@ public sealed class PlayerInput : Behaviour
 
     protected override void OnCreate()
     {
+        TickOrder = FrameOrder.Actions;
         KeyboardMouse = new KeyboardMouseSource(() => _settings ??= SceneObject.FindComponent<InputManager>());
         _sources.Add(KeyboardMouse);
     }

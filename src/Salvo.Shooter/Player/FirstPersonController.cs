@@ -64,6 +64,8 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>Extra view turn that is not the player's own (recoil and shakes add here), in degrees.</summary>
     public Vector2 ViewKick { get; set; }
 
+    protected override void OnCreate() => TickOrder = FrameOrder.Player;
+
     protected override void OnStart()
     {
         _body = SceneObject.Get<CharacterController>();

@@ -36,6 +36,8 @@ public sealed class PlayerHealth : Behaviour, IDamageable
 
     public bool IsAlive => HitPoints > 1f;
 
+    protected override void OnCreate() => TickOrder = FrameOrder.Player;
+
     protected override void OnStart()
     {
         TemporaryHealth = HitPoints;

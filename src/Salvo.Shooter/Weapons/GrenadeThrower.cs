@@ -36,6 +36,8 @@ public sealed class GrenadeThrower : ShooterWeapon
     /// <summary>Raised with each grenade thrown.</summary>
     public event Action<ThrownGrenade>? Thrown;
 
+    protected override void OnCreate() => TickOrder = FrameOrder.Weapons;
+
     protected override void OnStart()
     {
         _player = SceneObject.FindWithTag("Player");
@@ -86,7 +88,6 @@ public sealed class GrenadeThrower : ShooterWeapon
         look.Shape = ShapeKind.Sphere;
         look.Color = Color.FromHex("#4B5A3A");
         grenadeObject.Transform.LocalScale = new Vector3(0.16f);
-        grenadeObject.Add<AudioSource>();
         var grenade = grenadeObject.Add<ThrownGrenade>();
         grenade.Fuse = Fuse;
         grenade.Radius = Radius;

@@ -4,6 +4,7 @@ using Salvo.Engine.Physics;
 using Salvo.Game.Mission;
 using Salvo.Game.Platform;
 using Salvo.Shooter.Damage;
+using Salvo.Shooter.Input;
 
 namespace Salvo.Shooter.Weapons;
 
@@ -64,6 +65,8 @@ public sealed class Gun : ShooterWeapon
 
     /// <summary>The extra spread of rounds fired in quick succession, in degrees.</summary>
     public float Bloom => _bloom;
+
+    protected override void OnCreate() => TickOrder = FrameOrder.Weapons;
 
     protected override void OnStart() => Prepare();
 

@@ -26,7 +26,7 @@ public sealed class ThrownGrenade : Behaviour
         if (_burning >= Fuse)
         {
             Exploded = true;
-            SceneObject.Get<AudioSource>()?.PlayOnce("explosion");
+            World.Audio.PlayAt("explosion", Transform.Position, 1f, minDistance: 4f, maxDistance: 120f);
             Explosion.Detonate(Transform.Position, Radius, Damage, Thrower);
             SceneObject.Destroy();
         }

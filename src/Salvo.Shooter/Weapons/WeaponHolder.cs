@@ -1,9 +1,9 @@
 using System.Numerics;
+using GameRecoil = Salvo.Game.Player.Recoil;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Shooter.Input;
 using Salvo.Shooter.Player;
-using GameRecoil = Salvo.Game.Player.Recoil;
 
 namespace Salvo.Shooter.Weapons;
 
@@ -44,6 +44,8 @@ public sealed class WeaponHolder : Behaviour
 
     /// <summary>Raised when the gun in hand changes.</summary>
     public event Action<Gun?>? Switched;
+
+    protected override void OnCreate() => TickOrder = FrameOrder.Weapons;
 
     protected override void OnStart()
     {
