@@ -5,7 +5,8 @@
 #   tools/assets/make-sounds.sh --check  only check the committed files
 #
 # Effects and music come from synth.py (python3, standard library only).
-# Voice-over lines are spoken by espeak-ng and cleaned up with sox.
+# Voice-over lines and the soldiers' barks are spoken by espeak-ng and
+# cleaned up with sox.
 # Needs the Debian packages sox and espeak-ng. Output is reproducible.
 # Every file is mono, 22050 Hz, 16-bit PCM WAV.
 set -euo pipefail
@@ -30,6 +31,32 @@ voice_lines=(
     "vo-time-running-out|Time is running out."
 )
 
+# Soldiers' barks: three voices so soldiers differ, each shouted a little fast.
+# The espeak-ng options per soldier: voice+variant, pitch 0-99, words a minute.
+declare -A soldier=(
+    [a]="-v en-us+m3 -p 42 -s 175"
+    [b]="-v en-gb+m7 -p 28 -s 165"
+    [c]="-v en-us+m1 -p 52 -s 185"
+)
+
+# name|soldier|text|extra sox effects
+# A cry is written in espeak-ng phonemes ([[...]]) and falls in pitch: sox's
+# bend takes start,cents,duration in seconds; it answers some 40 ms late, so
+# the speech is padded first (starts count from the padding) and trimmed again.
+barks=(
+    "bark-alert-1|a|Contact!|"
+    "bark-alert-2|b|There he is!|"
+    "bark-alert-3|c|Enemy spotted!|"
+    "bark-cover-1|b|Covering!|"
+    "bark-cover-2|a|Moving to cover!|"
+    "bark-reload|c|Reloading!|"
+    "bark-hit|a|Argh!|pad 0.1 0.1 bend 0.14,-250,0.25"
+    "bark-death-1|b|[['a:a:A:A:@]]|pad 0.1 0.1 bend 0.18,-500,0.5"
+    "bark-death-2|c|[['u:u:A:A:@]]|pad 0.1 0.1 bend 0.15,-450,0.33"
+    "bark-search|a|Where did he go?|"
+    "bark-grenade|b|Grenade!|"
+)
+
 # name min_seconds max_seconds (synthesised files; voice lines are checked below)
 expected=(
     "ui-click 0.03 0.2"        "ui-buy 0.3 1.2"           "ui-locked 0.2 0.8"
@@ -40,6 +67,15 @@ expected=(
     "player-hurt 0.2 0.8"      "footstep 0.08 0.4"        "level-complete 1.5 3.5"
     "game-over 1.5 3.5"        "chest-open 0.6 2.0"       "reward 0.6 2.0"
     "menu-music 8 12"          "mission-music 8 12"
+    "shot-ak47 0.4 1.2"        "shot-m416 0.3 1.0"        "shot-mp5 0.1 0.4"
+    "shot-enemy 0.4 1.2"       "reload-rifle 1.0 2.0"     "reload-pistol 0.7 1.6"
+    "dry-fire 0.05 0.3"        "bolt 0.4 1.0"             "weapon-switch 0.2 0.8"
+    "weapon-drop 0.3 1.0"      "impact-dirt 0.1 0.5"      "impact-metal 0.2 0.8"
+    "impact-flesh 0.1 0.4"     "bullet-whiz 0.2 0.6"      "grenade-pin 0.15 0.5"
+    "grenade-bounce 0.1 0.5"   "explosion-near 2.0 3.5"   "footstep-1 0.1 0.4"
+    "footstep-2 0.1 0.4"       "footstep-3 0.1 0.4"       "footstep-4 0.1 0.4"
+    "jump 0.15 0.5"            "land 0.2 0.6"             "hurt-1 0.2 0.6"
+    "hurt-2 0.2 0.7"           "heartbeat 1.0 1.5"        "enemy-swing 0.2 0.6"
 )
 
 speak() {  # name text
@@ -57,6 +93,26 @@ speak() {  # name text
         fade h 0.004 -0 0.04 pad 0.04 0.15
 }
 
+bark() {  # name soldier text effects
+    local raw="$tmp/$1.raw.wav"
+    # shellcheck disable=SC2086
+    espeak-ng ${soldier[$2]} -g 1 -a 120 -w "$raw" "$3"
+    # trim, the pitch fall of a cry, soft edges (so the echoes do not click),
+    # then a light field-radio band and grit, a firm level, and a short slap
+    # back off the buildings around
+    # shellcheck disable=SC2086
+    sox -R "$raw" "$tmp/$1.clean.wav" \
+        gain -6 silence 1 0.01 0.2% reverse silence 1 0.01 0.2% reverse \
+        $4 silence 1 0.01 0.2% reverse silence 1 0.01 0.2% \
+        fade h 0.04 reverse fade h 0.008 \
+        highpass 240 lowpass 4200 overdrive 6 40 gain -n -10 \
+        compand 0.005,0.12 6:-70,-70,-40,-24,-20,-10,0,-5 0 -70 0.005 \
+        echo 0.9 0.85 70 0.16 150 0.07 \
+        norm -1.1
+    sox -R "$tmp/$1.clean.wav" -r 22050 -c 1 -b 16 "$out/$1.wav" \
+        fade h 0.004 -0 0.05 pad 0.02 0.1
+}
+
 generate() {
     mkdir -p "$out"
     tmp="$(mktemp -d)"
@@ -65,6 +121,12 @@ generate() {
     for line in "${voice_lines[@]}"; do
         speak "${line%%|*}" "${line#*|}"
         echo "make-sounds: ${line%%|*}.wav"
+    done
+    local name who text effects
+    for line in "${barks[@]}"; do
+        IFS='|' read -r name who text effects <<<"$line"
+        bark "$name" "$who" "$text" "$effects"
+        echo "make-sounds: $name.wav"
     done
 }
 
@@ -99,10 +161,13 @@ check() {
     for line in "${voice_lines[@]}"; do
         check_file "${line%%|*}" 0.5 4.0 || failed=1
     done
+    for line in "${barks[@]}"; do
+        check_file "${line%%|*}" 0.3 2.5 || failed=1
+    done
     local total
     total="$(cat "$out"/*.wav | wc -c)"
     echo "total $(( total / 1024 )) KiB in $(ls "$out"/*.wav | wc -l) files"
-    (( total < 3 * 1024 * 1024 )) || { echo "make-sounds: sounds exceed 3 MiB"; failed=1; }
+    (( total < 5 * 1024 * 1024 )) || { echo "make-sounds: sounds exceed 5 MiB"; failed=1; }
     return $failed
 }
 

@@ -365,6 +365,11 @@ def bell(freq, sec, tau=0.4, partials=((1.0, 1.0), (2.0, 0.5), (3.01, 0.25), (4.
     return out
 
 
+def metal(freq, sec, tau, partials):
+    """A struck piece of metal; partials above the top of the band are left out, so none folds back."""
+    return bell(freq, sec, tau, tuple((r, a) for r, a in partials if freq * r < 0.45 * SR))
+
+
 def pluck(freq, sec, tau=0.3, bright=2500.0):
     body = add(osc(freq, sec, "tri"), scale(osc(freq * 2, sec, "sine"), 0.3))
     tone = lp(body, lambda t: freq + bright * math.exp(-t / 0.08))
@@ -467,28 +472,11 @@ def ui_locked(rng):
     return fade(normalise(out, -7.0), 0.001, 0.02)
 
 
-def shot_pistol(rng):
-    s = gunshot(rng, 0.45, crack_tau=0.016, crack_hz=1800, thump_hz=150, thump_tau=0.06,
-                body_tau=0.05, body_hz=1100, tail_tau=0.12, tail_hz=700, tail_gain=0.35,
-                reflections=((0.045, 0.18, 1500),))
-    return fade(normalise(s, -1.0), 0.0003, 0.03)
-
-
 def shot_rifle(rng):
     s = gunshot(rng, 0.8, crack_tau=0.024, crack_hz=1300, thump_hz=120, thump_tau=0.09,
                 body_tau=0.08, body_hz=1300, tail_tau=0.22, tail_hz=550, tail_gain=0.45,
                 reflections=((0.07, 0.2, 1200), (0.14, 0.1, 900)))
     return fade(normalise(s, -1.0), 0.0003, 0.05)
-
-
-def shot_sniper(rng):
-    length = 1.8
-    s = gunshot(rng, length, crack_tau=0.03, crack_hz=1500, thump_hz=95, thump_tau=0.16,
-                body_tau=0.1, body_hz=1500, tail_tau=0.35, tail_hz=450, tail_gain=0.5, drive=3.0,
-                reflections=((0.09, 0.22, 1400), (0.33, 0.22, 800), (0.62, 0.12, 600), (0.95, 0.06, 500)))
-    snap = mul(hp(white(length, rng), 5000), env_perc(length, 0.0002, 0.002))
-    s = add(s, scale(snap, 0.5))
-    return fade(normalise(s, -1.0), 0.0003, 0.15)
 
 
 def shot_smg(rng):
@@ -498,12 +486,82 @@ def shot_smg(rng):
     return fade(normalise(s, -1.5), 0.0003, 0.02)
 
 
-def shot_machinegun(rng):
-    s = gunshot(rng, 0.32, crack_tau=0.018, crack_hz=1500, thump_hz=115, thump_tau=0.06,
-                body_tau=0.05, body_hz=1200, tail_tau=0.08, tail_hz=600, tail_gain=0.35, drive=3.0)
-    mix_into(s, click(2600, 10, 0.008, rng=rng), 0.045, 0.1)
-    return fade(normalise(s, -1.0), 0.0003, 0.025)
+# ------------------------------------------------------------ the six guns
+# One family on gunshot(): the crack tells the calibre, the thump the weight,
+# the tail how far the sound carries; the action's clack is the gun working.
 
+def action_clack(rng, freq):
+    """The bolt or slide cycling just after a round: a bright catch over a duller knock."""
+    return add(click(freq, 9, 0.008, rng=rng), scale(click(freq * 0.55, 5, 0.012, rng=rng), 0.6))
+
+
+def shot_pistol(rng):
+    # a short, dry snap: bright crack, small thump, almost no tail
+    s = gunshot(rng, 0.4, crack_tau=0.012, crack_hz=2100, thump_hz=165, thump_tau=0.04,
+                body_tau=0.035, body_hz=1400, tail_tau=0.08, tail_hz=800, tail_gain=0.28,
+                reflections=((0.04, 0.14, 1600),))
+    mix_into(s, action_clack(rng, 3000), 0.032, 0.08)
+    return fade(normalise(s, -1.1), 0.0003, 0.03)
+
+
+def shot_ak47(rng):
+    # the heavy rifle: a low, rough crack, a deep thump and a wide tail
+    s = gunshot(rng, 0.8, crack_tau=0.026, crack_hz=1150, thump_hz=105, thump_tau=0.1,
+                body_tau=0.09, body_hz=1100, tail_tau=0.24, tail_hz=500, tail_gain=0.5, drive=3.0,
+                reflections=((0.075, 0.22, 1100), (0.16, 0.12, 800)))
+    mix_into(s, action_clack(rng, 2100), 0.05, 0.08)
+    return fade(normalise(s, -1.1), 0.0003, 0.05)
+
+
+def shot_m416(rng):
+    # the lighter rifle: a tighter, brighter crack and a shorter tail than the AK-47
+    s = gunshot(rng, 0.68, crack_tau=0.019, crack_hz=1750, thump_hz=130, thump_tau=0.07,
+                body_tau=0.06, body_hz=1700, tail_tau=0.17, tail_hz=650, tail_gain=0.4, drive=2.7,
+                reflections=((0.06, 0.2, 1500), (0.13, 0.1, 1000)))
+    mix_into(s, action_clack(rng, 2800), 0.042, 0.07)
+    return fade(normalise(s, -1.1), 0.0003, 0.05)
+
+
+def shot_mp5(rng):
+    # a light, fast pop: high crack, little weight, a mechanical clatter
+    s = gunshot(rng, 0.28, crack_tau=0.009, crack_hz=2500, thump_hz=210, thump_tau=0.026,
+                body_tau=0.028, body_hz=1600, tail_tau=0.055, tail_hz=900, tail_gain=0.26, drive=2.2)
+    mix_into(s, action_clack(rng, 3300), 0.022, 0.1)
+    return fade(normalise(s, -1.5), 0.0003, 0.02)
+
+
+def shot_machinegun(rng):
+    # a thump made for bursts: a kick-like low end, then a tail short enough for 13 rounds a second
+    s = gunshot(rng, 0.42, crack_tau=0.02, crack_hz=1300, thump_hz=85, thump_tau=0.08,
+                body_tau=0.06, body_hz=1000, tail_tau=0.1, tail_hz=500, tail_gain=0.4, drive=3.2)
+    mix_into(s, kick(0.42, 1.0, 95, 42), 0.0, 0.55)
+    mix_into(s, action_clack(rng, 2400), 0.04, 0.09)
+    return fade(normalise(s, -1.1), 0.0003, 0.03)
+
+
+def shot_sniper(rng):
+    # a heavy crack, a boom under it and a long tail rolling back from far away
+    length = 2.2
+    s = gunshot(rng, length, crack_tau=0.032, crack_hz=1400, thump_hz=85, thump_tau=0.18,
+                body_tau=0.11, body_hz=1400, tail_tau=0.45, tail_hz=420, tail_gain=0.55, drive=3.2,
+                reflections=((0.1, 0.24, 1400), (0.35, 0.22, 800), (0.7, 0.14, 600), (1.1, 0.08, 500)))
+    snap = mul(hp(white(length, rng), 5000), env_perc(length, 0.0002, 0.002))
+    s = add(s, scale(snap, 0.3))
+    mix_into(s, kick(1.2, 1.0, 70, 30), 0.0, 0.5)
+    s = softclip(normalise(s, 0.0), 1.8)
+    return fade(normalise(s, -1.1), 0.0003, 0.2)
+
+
+def shot_enemy(rng):
+    # an enemy's rifle across the yard: the AK-47's build with the crack dulled and more echo than shot
+    s = gunshot(rng, 0.9, crack_tau=0.022, crack_hz=1000, thump_hz=100, thump_tau=0.08,
+                body_tau=0.08, body_hz=850, tail_tau=0.26, tail_hz=420, tail_gain=0.7, drive=2.6,
+                reflections=((0.11, 0.32, 800), (0.23, 0.18, 600), (0.38, 0.08, 500)))
+    s = lp(s, 2200)
+    return fade(normalise(s, -3.0), 0.0005, 0.08)
+
+
+# ------------------------------------------------------------ other effects
 
 def reload(rng):
     sec = 1.0
@@ -700,6 +758,322 @@ def reward(rng):
     return fade(normalise(out, -2.0), 0.001, 0.15)
 
 
+# ------------------------------------------------------ handling the guns
+
+def rustle(sec, rng, freq=1400.0, gain=1.0):
+    """Cloth and gear moving: band-passed noise whose level flutters."""
+    noise = bp(white(sec, rng), freq, 0.7)
+    flutter, level = [], 0.0
+    for i in range(ns(sec)):
+        if i % 120 == 0:
+            level = rng.uniform(0.3, 1.0)
+        flutter.append(level)
+    flutter = lp(flutter, 60)
+    env = env_curve(sec, [(0, 0), (sec * 0.3, 1), (sec, 0)])
+    return scale(mul(mul(noise, flutter), env), gain)
+
+
+def thud(sec, freq, rng, tau=0.03, body=300.0):
+    """A soft body meeting the ground: dark noise and a falling low tone."""
+    noise = mul(lp(white(sec, rng), body), env_perc(sec, 0.001, tau))
+    tone = mul(osc(lambda t: freq * (1 + 0.6 * math.exp(-t / 0.012)), sec), env_perc(sec, 0.001, tau))
+    return fade(add(noise, scale(tone, 0.6)), 0.0, sec / 3)
+
+
+def reload_rifle(rng):
+    sec = 1.75
+    out = silence(sec)
+    mix_into(out, click(2500, 9, 0.012, rng=rng), 0.00, 0.7)       # magazine catch
+    mix_into(out, scrape(0.12, 1400, 2.5, rng), 0.03, 0.5)         # magazine slides out
+    mix_into(out, rustle(0.3, rng, 1100), 0.28, 0.35)              # a fresh one from the pouch
+    mix_into(out, scrape(0.08, 1600, 2.5, rng), 0.72, 0.45)        # into the well
+    mix_into(out, click(900, 5, 0.02, rng=rng), 0.80, 0.9)         # seats
+    mix_into(out, thud(0.08, 170, rng, 0.02), 0.80, 0.5)
+    mix_into(out, click(1900, 8, 0.01, rng=rng), 0.835, 0.4)       # a slap to be sure
+    mix_into(out, scrape(0.09, 2200, 3, rng), 1.18, 0.5)           # charging handle back
+    mix_into(out, click(3100, 10, 0.008, rng=rng), 1.26, 0.6)
+    mix_into(out, click(1700, 7, 0.015, rng=rng), 1.40, 1.0)       # bolt slams home
+    mix_into(out, click(3600, 12, 0.01, rng=rng), 1.403, 0.5)
+    out = reverb(out, mix=0.1, size=0.4)
+    return fade(normalise(trim_tail(out, -55), -2.0), 0.0005, 0.03)
+
+
+def reload_pistol(rng):
+    sec = 1.25
+    out = silence(sec)
+    mix_into(out, click(2900, 10, 0.01, rng=rng), 0.00, 0.6)       # magazine release
+    mix_into(out, scrape(0.06, 2000, 3, rng), 0.02, 0.45)          # magazine drops out
+    mix_into(out, rustle(0.2, rng, 1300), 0.2, 0.25)
+    mix_into(out, scrape(0.05, 2300, 3, rng), 0.52, 0.4)           # the new one goes in
+    mix_into(out, click(1200, 6, 0.015, rng=rng), 0.57, 0.9)
+    mix_into(out, thud(0.06, 200, rng, 0.015), 0.57, 0.35)
+    mix_into(out, click(1900, 8, 0.012, rng=rng), 0.92, 1.0)       # slide released
+    mix_into(out, click(3500, 12, 0.01, rng=rng), 0.922, 0.6)
+    mix_into(out, metal(4100, 0.15, 0.04, ((1.0, 1.0), (2.6, 0.3))), 0.924, 0.05)
+    out = reverb(out, mix=0.1, size=0.35)
+    out = softclip(normalise(out, 0.0), 1.6)                       # as dense as the rifle's reload
+    return fade(normalise(trim_tail(out, -55), -2.0), 0.0005, 0.03)
+
+
+def dry_fire(rng):
+    # trigger, then the striker falling on nothing: lighter and drier than a shot's action
+    sec = 0.15
+    out = silence(sec)
+    mix_into(out, click(2400, 8, 0.006, rng=rng), 0.0, 0.6)
+    mix_into(out, click(1600, 6, 0.01, rng=rng), 0.024, 1.0)
+    mix_into(out, click(4200, 14, 0.012, rng=rng), 0.025, 0.25)
+    return fade(normalise(out, -3.0), 0.0005, 0.02)
+
+
+def bolt(rng):
+    # the sniper's bolt worked after a shot: up, back, forward, down
+    sec = 0.7
+    out = silence(sec)
+    mix_into(out, click(2000, 8, 0.012, rng=rng), 0.00, 0.7)       # handle up
+    mix_into(out, scrape(0.09, 1700, 3, rng), 0.05, 0.6)           # back
+    mix_into(out, click(2600, 9, 0.01, rng=rng), 0.14, 0.8)
+    mix_into(out, scrape(0.08, 1900, 3, rng), 0.30, 0.55)          # forward, a round into the chamber
+    mix_into(out, click(1200, 6, 0.018, rng=rng), 0.38, 1.0)
+    mix_into(out, click(2800, 10, 0.008, rng=rng), 0.382, 0.5)
+    mix_into(out, click(1500, 7, 0.014, rng=rng), 0.48, 0.8)       # handle down
+    mix_into(out, thud(0.06, 180, rng, 0.012), 0.48, 0.3)
+    out = reverb(out, mix=0.1, size=0.35)
+    return fade(normalise(trim_tail(out, -55), -2.0), 0.0005, 0.03)
+
+
+def weapon_switch(rng):
+    sec = 0.5
+    out = silence(sec)
+    mix_into(out, rustle(0.22, rng, 1200), 0.0, 0.5)               # the gun comes off the sling
+    mix_into(out, click(2200, 8, 0.01, rng=rng), 0.16, 0.6)
+    mix_into(out, scrape(0.06, 1500, 2.5, rng), 0.22, 0.3)
+    mix_into(out, click(1500, 6, 0.014, rng=rng), 0.3, 0.8)        # and into the hands
+    mix_into(out, click(3300, 11, 0.008, rng=rng), 0.302, 0.35)
+    return fade(normalise(trim_tail(out, -55), -3.0), 0.0005, 0.03)
+
+
+def weapon_drop(rng):
+    sec = 0.8
+    out = silence(sec)
+    clank = ((1.0, 1.0), (2.31, 0.5), (3.9, 0.3), (5.7, 0.15))
+    for at, gain in ((0.0, 1.0), (0.17, 0.5), (0.29, 0.25)):       # lands, bounces, settles
+        mix_into(out, thud(0.12, 90, rng, 0.03, 380), at, gain)
+        mix_into(out, metal(rng.uniform(1300, 1700), 0.3, 0.05, clank), at + 0.003, 0.3 * gain)
+        mix_into(out, click(rng.uniform(2200, 3200), 6, 0.008, rng=rng), at + 0.008, 0.3 * gain)
+    mix_into(out, scrape(0.12, 900, 1.5, rng), 0.33, 0.2)          # grit under it
+    return fade(normalise(trim_tail(out, -55), -2.0), 0.0005, 0.04)
+
+
+# ------------------------------------------------------------- bullets hit
+
+def impact_dirt(rng):
+    sec = 0.32
+    out = silence(sec)
+    mix_into(out, thud(0.12, 110, rng, 0.025, 450), 0.0, 1.0)
+    spray = mul(bp(white(0.25, rng), 2400, 0.7), env_perc(0.25, 0.004, 0.05))
+    mix_into(out, spray, 0.004, 0.7)
+    for _ in range(10):                                            # grains falling back
+        at = rng.uniform(0.03, 0.22)
+        mix_into(out, click(rng.uniform(2500, 5000), 3, 0.002, rng=rng), at, rng.uniform(0.03, 0.09))
+    return fade(normalise(hp(out, 40), -3.0), 0.0005, 0.03)
+
+
+def impact_metal(rng):
+    sec = 0.6
+    out = silence(sec)
+    mix_into(out, click(3500, 6, 0.004, rng=rng), 0.0, 0.9)
+    ring = ((1.0, 1.0), (2.32, 0.6), (3.87, 0.4), (5.6, 0.25), (7.9, 0.12))
+    mix_into(out, metal(1850, sec, 0.16, ring), 0.0, 0.35)
+    mix_into(out, metal(2730, sec, 0.1, ring), 0.001, 0.2)
+    mix_into(out, thud(0.05, 240, rng, 0.01, 900), 0.0, 0.4)
+    return fade(normalise(trim_tail(out, -55), -3.0), 0.0005, 0.05)
+
+
+def impact_flesh(rng):
+    sec = 0.22
+    out = silence(sec)
+    mix_into(out, thud(0.15, 85, rng, 0.03, 650), 0.0, 1.0)
+    slap = mul(bp(white(0.05, rng), 1300, 1.2), env_perc(0.05, 0.001, 0.008))
+    mix_into(out, slap, 0.0, 0.6)
+    wet = mul(bp(white(0.12, rng), lambda t: 900 - 2500 * t, 2.0), env_perc(0.12, 0.01, 0.03))
+    mix_into(out, wet, 0.015, 0.25)
+    return fade(normalise(hp(out, 40), -3.0), 0.0005, 0.03)
+
+
+def bullet_whiz(rng):
+    # a near miss: the round's crack, then the air it drags falling in pitch as it goes by
+    sec = 0.42
+    out = silence(sec)
+    snap = mul(hp(white(0.02, rng), 3500), env_perc(0.02, 0.0002, 0.0018))
+    mix_into(out, snap, 0.002, 1.0)
+    wsec = 0.36
+    whiz = bp(white(wsec, rng), lambda t: 1700 + 3300 * math.exp(-t / 0.09), 3.0)
+    whiz = mul(whiz, env_curve(wsec, [(0, 0), (0.04, 1.0), (0.12, 0.55), (wsec, 0)]))
+    tone = osc(lambda t: 1400 + 2600 * math.exp(-t / 0.08), wsec)
+    tone = mul(tone, env_curve(wsec, [(0, 0), (0.03, 1.0), (0.2, 0.2), (wsec, 0)]))
+    mix_into(out, whiz, 0.004, 1.4)
+    mix_into(out, tone, 0.004, 0.08)
+    return fade(normalise(out, -3.0), 0.0005, 0.04)
+
+
+# ---------------------------------------------------------------- grenade
+
+def grenade_pin(rng):
+    sec = 0.35
+    out = silence(sec)
+    mix_into(out, scrape(0.09, 3000, 4, rng), 0.0, 0.6)            # the ring turns and the pin slides
+    mix_into(out, click(2900, 12, 0.012, rng=rng), 0.09, 0.8)      # out
+    mix_into(out, metal(3900, 0.2, 0.05, ((1.0, 1.0), (2.7, 0.4), (5.1, 0.2))), 0.095, 0.15)
+    return fade(normalise(trim_tail(out, -55), -3.0), 0.0005, 0.02)
+
+
+def grenade_bounce(rng):
+    sec = 0.3
+    out = silence(sec)
+    tin = ((1.0, 1.0), (2.76, 0.5), (5.4, 0.25), (8.93, 0.12))
+    mix_into(out, metal(2600, sec, 0.05, tin), 0.0, 0.5)
+    mix_into(out, click(3300, 8, 0.004, rng=rng), 0.0, 0.5)
+    mix_into(out, thud(0.06, 160, rng, 0.012, 400), 0.0, 0.6)
+    return fade(normalise(trim_tail(out, -55), -4.0), 0.0005, 0.03)
+
+
+def explosion_near(rng):
+    # the grenade going off a few metres away: more weight, drive and debris than "explosion", then dirt rain
+    sec = 3.0
+    rumble = mul(brown(sec, rng), env_perc(sec, 0.003, 0.65))
+    rumble = lp(rumble, lambda t: 120 + 4500 * math.exp(-t / 0.1), 0.9)
+    blast = mul(white(sec, rng), env_perc(sec, 0.0008, 0.05))
+    blast = lp(blast, lambda t: 700 + 7000 * math.exp(-t / 0.025))
+    sub = mul(osc(lambda t: 24 + 60 * math.exp(-t / 0.1), sec), env_perc(sec, 0.002, 0.5))
+    debris = silence(sec)
+    for _ in range(60):
+        at = rng.uniform(0.05, 2.4)
+        bit = click(rng.uniform(700, 4500), rng.uniform(2, 6), 0.004, rng=rng)
+        mix_into(debris, bit, at, 0.3 * math.exp(-at / 0.9) * rng.uniform(0.3, 1.0))
+    rain = mul(bp(white(sec, rng), 3000, 0.6), env_curve(sec, [(0, 0), (0.4, 0), (0.9, 1.0), (sec, 0)]))
+    out = add(scale(rumble, 1.4), scale(blast, 1.0), scale(sub, 1.2), debris, scale(rain, 0.05))
+    out = softclip(out, 2.6)
+    out = dc_block(hp(out, 22))
+    out = reverb(out, mix=0.18, size=1.4)[:ns(sec)]
+    out = softclip(normalise(out, 0.0), 1.6)                       # louder in body than the distant one
+    return fade(normalise(out, -1.1), 0.0005, 0.4)
+
+
+# ------------------------------------------------------------ the player
+
+def footstep_on(rng, heel_hz, grass, grit, scuff_at):
+    """One step on grass and dirt; the numbers differ per step so a walk does not repeat."""
+    sec = 0.24
+    out = silence(sec)
+    heel = mul(lp(white(0.1, rng), heel_hz), env_perc(0.1, 0.002, 0.025))
+    mix_into(out, heel, 0.0, 1.0)
+    mix_into(out, mul(osc(lambda t: 65 + 40 * math.exp(-t / 0.01), 0.08), env_perc(0.08, 0.001, 0.025)), 0.0, 0.45)
+    blades = mul(bp(white(0.16, rng), 4500, 0.7), env_curve(0.16, [(0, 0), (0.015, 1.0), (0.06, 0.45), (0.16, 0)]))
+    mix_into(out, blades, 0.005, grass)
+    crunch = mul(bp(white(0.08, rng), 2600, 0.9), env_perc(0.08, 0.004, 0.018))
+    mix_into(out, crunch, 0.012, grit)
+    scuff = mul(bp(white(0.06, rng), 1800, 1.2), env_perc(0.06, 0.006, 0.012))
+    mix_into(out, scuff, scuff_at, 0.18)
+    return fade(normalise(hp(out, 40), -3.0), 0.0005, 0.03)
+
+
+FOOTSTEPS = {  # name: heel low-pass, grass, grit, scuff time
+    "footstep-1": (260, 0.06, 0.30, 0.055),
+    "footstep-2": (230, 0.09, 0.20, 0.065),
+    "footstep-3": (300, 0.04, 0.40, 0.05),
+    "footstep-4": (250, 0.075, 0.26, 0.07),
+}
+
+
+def scuff_push(rng):
+    """Both boots pushing off the dirt."""
+    sec = 0.1
+    grit = mul(bp(white(sec, rng), 2000, 0.8), env_perc(sec, 0.006, 0.02))
+    heel = mul(lp(white(sec, rng), 300), env_perc(sec, 0.002, 0.02))
+    return add(grit, scale(heel, 0.6))
+
+
+def jump(rng):
+    sec = 0.32
+    out = silence(sec)
+    mix_into(out, scuff_push(rng), 0.0, 0.8)
+    mix_into(out, rustle(0.26, rng, 1300), 0.02, 0.6)
+    mix_into(out, click(1800, 6, 0.008, rng=rng), 0.09, 0.12)     # a strap buckle
+    return fade(normalise(hp(out, 40), -4.0), 0.0005, 0.03)
+
+
+def land(rng):
+    sec = 0.4
+    out = silence(sec)
+    mix_into(out, thud(0.2, 60, rng, 0.05, 240), 0.0, 1.0)
+    mix_into(out, thud(0.14, 70, rng, 0.03, 260), 0.03, 0.6)      # the second boot
+    crunch = mul(bp(white(0.12, rng), 2400, 0.8), env_perc(0.12, 0.004, 0.03))
+    mix_into(out, crunch, 0.006, 0.35)
+    for at in (0.02, 0.05, 0.075):                                 # gear settling
+        mix_into(out, click(rng.uniform(1500, 2800), 6, 0.008, rng=rng), at, 0.12)
+    mix_into(out, rustle(0.2, rng, 1100), 0.02, 0.35)
+    return fade(normalise(hp(out, 35), -2.5), 0.0005, 0.04)
+
+
+def grunt(rng, sec, f0, f1, formants, breath=0.1, strain=4.0):
+    """A short voiced grunt: a saw at a falling pitch through three vowel formants, with breath."""
+    glottal = osc(lambda t: f0 + (f1 - f0) * t / sec + strain * math.sin(TAU * 23 * t), sec, "saw")
+    glottal = add(glottal, scale(white(sec, rng), breath))
+    (a, qa), (b, qb), (c, qc) = formants
+    voice = add(bp(glottal, a, qa), scale(bp(glottal, b, qb), 0.7), scale(bp(glottal, c, qc), 0.3))
+    voice = mul(voice, env_adsr(sec, 0.015, 0.07, 0.6, sec * 0.45))
+    return softclip(scale(voice, 3.0), 1.5)
+
+
+def hurt_1(rng):
+    # a clipped "uh!"
+    sec = 0.36
+    out = silence(sec)
+    mix_into(out, grunt(rng, 0.28, 140, 100, ((600, 5), (1150, 6), (2450, 8))), 0.0, 1.0)
+    exhale = mul(bp(white(0.12, rng), 1500, 0.8), env_perc(0.12, 0.01, 0.04))
+    mix_into(out, exhale, 0.2, 0.1)
+    return fade(normalise(out, -2.0), 0.0005, 0.03)
+
+
+def hurt_2(rng):
+    # a lower, strained "ngh-ah"
+    sec = 0.5
+    out = silence(sec)
+    mix_into(out, grunt(rng, 0.12, 118, 124, ((320, 5), (1000, 6), (2300, 8)), 0.05, 6.0), 0.0, 0.6)
+    mix_into(out, grunt(rng, 0.32, 128, 86, ((720, 5), (1180, 6), (2500, 8)), 0.12, 5.0), 0.09, 1.0)
+    return fade(normalise(out, -2.0), 0.0005, 0.04)
+
+
+def heart_thump(rng, freq):
+    sec = 0.22
+    tone = mul(osc(lambda t: freq * (1 + 0.4 * math.exp(-t / 0.02)), sec), env_perc(sec, 0.006, 0.045))
+    # the partials above the fundamental carry the beat on small speakers
+    harmonic = mul(osc(freq * 2.1, sec), env_perc(sec, 0.004, 0.03))
+    third = mul(osc(freq * 3.2, sec), env_perc(sec, 0.003, 0.02))
+    noise = mul(lp(white(sec, rng), 320), env_perc(sec, 0.004, 0.03))
+    return fade(add(tone, scale(harmonic, 0.6), scale(third, 0.3), scale(noise, 0.6)), 0.0, 0.04)
+
+
+def heartbeat(rng):
+    # two beats at 100 per minute ("lub-dub"), the second pair a little softer; loops from sample 0
+    sec = 1.2
+    out = silence(sec)
+    for at, gain in ((0.0, 1.0), (0.6, 0.85)):
+        mix_into(out, heart_thump(rng, 58), at, gain, wrap=True)
+        mix_into(out, heart_thump(rng, 72), at + 0.19, 0.6 * gain, wrap=True)
+    return normalise(out, -4.0)
+
+
+# ------------------------------------------------------------ the enemies
+
+def enemy_swing(rng):
+    # a blow coming through the air
+    sec = 0.36
+    whoosh = bp(white(sec, rng), lambda t: 400 + 1400 * math.sin(math.pi * t / sec), 1.4)
+    whoosh = mul(whoosh, env_curve(sec, [(0, 0), (sec * 0.55, 1.0), (sec, 0)]))
+    return fade(normalise(whoosh, -4.0), 0.002, 0.02)
+
+
 # ------------------------------------------------------------------ music
 # Loops are rendered circularly: notes, echoes and reverb that ring past the
 # end are folded back to the start, so the file loops without a seam.
@@ -807,6 +1181,30 @@ SOUNDS = {
     "game-over": game_over,
     "chest-open": chest_open,
     "reward": reward,
+    "shot-ak47": shot_ak47,
+    "shot-m416": shot_m416,
+    "shot-mp5": shot_mp5,
+    "shot-enemy": shot_enemy,
+    "reload-rifle": reload_rifle,
+    "reload-pistol": reload_pistol,
+    "dry-fire": dry_fire,
+    "bolt": bolt,
+    "weapon-switch": weapon_switch,
+    "weapon-drop": weapon_drop,
+    "impact-dirt": impact_dirt,
+    "impact-metal": impact_metal,
+    "impact-flesh": impact_flesh,
+    "bullet-whiz": bullet_whiz,
+    "grenade-pin": grenade_pin,
+    "grenade-bounce": grenade_bounce,
+    "explosion-near": explosion_near,
+    **{name: (lambda rng, k=k: footstep_on(rng, *k)) for name, k in FOOTSTEPS.items()},
+    "jump": jump,
+    "land": land,
+    "hurt-1": hurt_1,
+    "hurt-2": hurt_2,
+    "heartbeat": heartbeat,
+    "enemy-swing": enemy_swing,
     "menu-music": menu_music,
     "mission-music": mission_music,
 }
