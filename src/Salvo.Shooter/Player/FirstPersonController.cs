@@ -46,6 +46,7 @@ public sealed class FirstPersonController : Behaviour
     private float _eyeHeight;
     private float _stride;
     private float _bobPhase;
+    private Quaternion _appliedRotation;
 
     /// <summary>Pitch of the view in degrees, downward positive.</summary>
     public float Pitch { get; private set; }
@@ -99,6 +100,12 @@ public sealed class FirstPersonController : Behaviour
         if (delta <= 0f)
         {
             return;
+        }
+
+        // A spawn point or a script may have turned the body since the last frame: carry on from there.
+        if (Transform.Rotation != _appliedRotation)
+        {
+            _yaw = Transform.EulerAngles.Y;
         }
 
         _yaw = Wrap(_yaw + actions.Look.X);
@@ -172,6 +179,7 @@ public sealed class FirstPersonController : Behaviour
     private void ApplyView()
     {
         Transform.Rotation = Rotations.FromEulerDegrees(0f, _yaw + ViewKick.X, 0f);
+        _appliedRotation = Transform.Rotation;
         if (Eye is null)
         {
             return;
