@@ -5,8 +5,10 @@ internal sealed class SaveFolderLock : IDisposable
 {
     public const string FileName = "prefs.lock";
 
-    // The code .NET gives a file that another holder opened without sharing (a held lock on Linux and macOS).
+    // What .NET reports for a file another holder opened without sharing: a sharing violation on Windows, the
+    // system's "would block" error of the refused lock elsewhere.
     private const int SharingViolation = 32;
+    private static readonly int WouldBlock = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 35 : 11;
 
     private readonly FileStream _file;
 
@@ -22,7 +24,7 @@ internal sealed class SaveFolderLock : IDisposable
         {
             return new SaveFolderLock(new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when ((e.HResult & 0xFFFF) == SharingViolation)
+        catch (IOException e) when (OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) == SharingViolation : e.HResult == WouldBlock)
         {
             throw new SaveFolderInUseException(folder);
         }
