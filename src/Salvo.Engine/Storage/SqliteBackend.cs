@@ -191,6 +191,10 @@ internal sealed class SqliteBackend : IPreferenceBackend
             Scalar(connection, "PRAGMA journal_mode = WAL");
             Scalar(connection, flushEveryCommit ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
 
+            // The schema's check on the kind stays for other programs; this connection writes only the three kinds, and
+            // SQLite would build a temporary table for the check's list on every row, most of a frame's write.
+            Scalar(connection, "PRAGMA ignore_check_constraints = ON");
+
             // BeginTransaction starts an IMMEDIATE transaction, which fails at once on a file that cannot be written.
             using SqliteTransaction transaction = connection.BeginTransaction();
             switch (ReadTableState(connection, transaction))
