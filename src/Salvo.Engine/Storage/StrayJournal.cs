@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Globalization;
 
 namespace Salvo.Engine.Storage;
 
@@ -21,12 +20,11 @@ internal static class StrayJournal
             return null;
         }
 
-        string stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string target = FreeName($"{journal}.bad-{stamp}");
+        string target = BadSaveFile.AsideName(journal, now);
         File.Move(journal, target);
         if (File.Exists(path + "-shm"))
         {
-            File.Move(path + "-shm", FreeName($"{path}-shm.bad-{stamp}"));
+            File.Move(path + "-shm", BadSaveFile.AsideName(path + "-shm", now));
         }
 
         return $"The journal {Path.GetFileName(journal)} does not belong to {Path.GetFileName(path)} ({reason}); it was set aside as {Path.GetFileName(target)} and not replayed.";
@@ -34,7 +32,7 @@ internal static class StrayJournal
 
     // Why the journal is not the save file's own, or null when nothing says so. SQLite itself checks the journal's own
     // checksums, but not that it was written for this file.
-    internal static string? Problem(string path, string journal)
+    private static string? Problem(string path, string journal)
     {
         if (!File.Exists(path) || new FileInfo(path).Length == 0)
         {
@@ -65,7 +63,8 @@ internal static class StrayJournal
             return null; // not a journal SQLite would replay
         }
 
-        int databasePageSize = BinaryPrimitives.ReadUInt16BigEndian(database.AsSpan(16)) is var size && size == 1 ? 65536 : size;
+        int pageSizeField = BinaryPrimitives.ReadUInt16BigEndian(database.AsSpan(16));
+        int databasePageSize = pageSizeField == 1 ? 65536 : pageSizeField; // 1 stands for 65536, which 16 bits cannot hold
         uint journalPageSize = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(8));
         return journalPageSize != databasePageSize ? "its pages are another size" : null;
     }
@@ -76,16 +75,5 @@ internal static class StrayJournal
         byte[] bytes = new byte[count];
         int read = file.ReadAtLeast(bytes, count, throwOnEndOfStream: false);
         return read == count ? bytes : bytes[..read];
-    }
-
-    private static string FreeName(string baseName)
-    {
-        string name = baseName;
-        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++)
-        {
-            name = $"{baseName}-{n}";
-        }
-
-        return name;
     }
 }
