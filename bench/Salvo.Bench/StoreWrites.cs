@@ -23,7 +23,7 @@ internal static class StoreWrites
             using PreferenceStore shipped = PreferenceStore.Open(Path.Combine(root, "normal"), Console.Error.WriteLine);
             using PreferenceStore flushed = PreferenceStore.Open(Path.Combine(root, "full"), Console.Error.WriteLine, flushEveryCommit: true);
             var normal = new FrameTimes("WAL, synchronous NORMAL (the game's)", Rounds * FramesPerRound);
-            var full = new FrameTimes("WAL, synchronous FULL (every commit flushed, as before)", Rounds * FramesPerRound);
+            var full = new FrameTimes("WAL, synchronous FULL (every commit flushed to disk)", Rounds * FramesPerRound);
             int value = 0;
             for (int i = 0; i < WarmUpFrames; i++)
             {
@@ -69,5 +69,5 @@ internal static class StoreWrites
     }
 
     private static string Row(FrameTimes times) =>
-        string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-56}{times.Median * 1000,8:0.0} us");
+        string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-52}{times.Median * 1000,8:0.0} us  {(double)times.AllocatedBytes / times.Count,5:0} bytes a frame");
 }

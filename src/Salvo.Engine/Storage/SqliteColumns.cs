@@ -17,15 +17,6 @@ internal static class SqliteColumns
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
-    // SQLite has no NaN (the driver refuses to store one), so a NaN float is stored as NULL.
-    public static object ValueColumn(PreferenceValue value) => value.Kind switch
-    {
-        PreferenceKind.Int => (long)value.Int,
-        PreferenceKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
-        PreferenceKind.String => value.String,
-        _ => throw new ArgumentOutOfRangeException(nameof(value), value.Kind, null),
-    };
-
     /// <summary>Whether a kind column names one of the three kinds.</summary>
     public static bool IsKnownKind(object kind) => kind is IntKind or FloatKind or StringKind;
 
