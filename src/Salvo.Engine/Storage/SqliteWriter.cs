@@ -7,6 +7,8 @@ namespace Salvo.Engine.Storage;
 /// <summary>The open connection to prefs.db and the statements of a commit, prepared once and run without allocating.</summary>
 internal sealed class SqliteWriter : IDisposable
 {
+    private const int BackstopCheckpointPages = 10_000;
+
     private readonly SqliteConnection _connection;
     private readonly sqlite3 _database;
 
@@ -18,6 +20,7 @@ internal sealed class SqliteWriter : IDisposable
     private readonly sqlite3_stmt _begin;
     private readonly sqlite3_stmt _commit;
     private readonly sqlite3_stmt _rollback;
+    private readonly WalCheckpointer _checkpointer;
     private byte[] _text = new byte[256]; // UTF-8 of the text being bound; grows once for a long value
     private int _busyMilliseconds = -1;
 
@@ -33,6 +36,10 @@ internal sealed class SqliteWriter : IDisposable
         _begin = Prepare("BEGIN IMMEDIATE");
         _commit = Prepare("COMMIT");
         _rollback = Prepare("ROLLBACK");
+
+        // Checkpoints run on a thread of their own; the connection's own start only when that one falls far behind.
+        Check(raw.sqlite3_wal_autocheckpoint(_database, BackstopCheckpointPages));
+        _checkpointer = new WalCheckpointer(connection.DataSource);
     }
 
     /// <summary>Writes one batch in one transaction, waiting at most the given time for a lock another program holds.</summary>
@@ -70,6 +77,7 @@ internal sealed class SqliteWriter : IDisposable
             }
 
             Step(_commit);
+            _checkpointer.Committed();
         }
         catch
         {
@@ -86,6 +94,7 @@ internal sealed class SqliteWriter : IDisposable
 
     public void Dispose()
     {
+        _checkpointer.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();

@@ -114,6 +114,39 @@ public class PreferenceStorePersistenceTests
         Assert.Equal(SqliteFile.PrefsSchema, SqliteFile.Scalar(file, "SELECT sql FROM sqlite_schema WHERE name = 'prefs'"));
     }
 
+    [Fact]
+    public void Commits_reach_the_file_itself_through_checkpoints_made_while_the_game_runs()
+    {
+        using var folder = new TempFolder();
+        using PreferenceStore store = PreferenceStore.Open(folder.Path, _log.Add);
+        for (int frame = 1; frame <= 600; frame++)
+        {
+            store.SetInt("frame", frame);
+            store.CommitFrame();
+        }
+
+        // Read prefs.db as it lies on disk, without its journal: a checkpoint has copied the frames into it.
+        string fileOnly = $"file:{folder["prefs.db"]}?immutable=1";
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (FrameInFile(fileOnly) < 256)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "no checkpoint copied the journal into the file");
+            Thread.Sleep(5);
+        }
+    }
+
+    private static long FrameInFile(string fileOnly)
+    {
+        try
+        {
+            return SqliteFile.Scalar(fileOnly, "SELECT value FROM prefs WHERE key = 'frame'") as long? ?? 0;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException)
+        {
+            return 0; // the table itself has not reached the file yet
+        }
+    }
+
     [Theory]
     [InlineData("'int'", "'seven'", "does not fit")]
     [InlineData("'int'", "4294967296", "does not fit")]
