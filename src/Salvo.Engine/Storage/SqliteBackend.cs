@@ -97,7 +97,7 @@ internal sealed class SqliteBackend : IPreferenceBackend
 
     public string ReplaceDamagedFile()
     {
-        _writer?.Dispose();
+        _writer?.CloseLeavingJournal();
         _writer = null;
         try
         {

@@ -92,9 +92,22 @@ internal sealed class SqliteWriter : IDisposable
         }
     }
 
+    /// <summary>Closes a file found damaged without the checkpoint closing makes, so it is set aside as it was, journal and all.</summary>
+    public void CloseLeavingJournal()
+    {
+        _checkpointer.Dispose();
+        raw.sqlite3_db_config(_database, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+        Close();
+    }
+
     public void Dispose()
     {
         _checkpointer.Dispose();
+        Close();
+    }
+
+    private void Close()
+    {
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();

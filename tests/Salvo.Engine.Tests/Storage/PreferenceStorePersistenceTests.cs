@@ -28,6 +28,8 @@ public class PreferenceStorePersistenceTests
             store.DeleteKey("deleted");
         }
 
+        // A clean close leaves the file whole, with no journal to replay.
+        Assert.False(File.Exists(folder["prefs.db-wal"]));
         using PreferenceStore reopened = PreferenceStore.Open(folder.Path, _log.Add);
 
         Assert.Equal(int.MinValue, reopened.GetInt("lowest"));

@@ -83,6 +83,7 @@ public class SaveWriteFailureTests
             store.SetInt("coins", 7);
             store.CommitFrame();
             DamageWhileOpen(file);
+            byte[] damaged = File.ReadAllBytes(file);
 
             store.SetInt("key-150", 1000);
             store.CommitFrame();
@@ -91,9 +92,11 @@ public class SaveWriteFailureTests
             Assert.Contains("damaged while writing", line);
             Assert.Contains("301 preference(s)", line);
             store.SetInt("later", 1);
+            string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.bad-??????????????"));
+            Assert.Equal(damaged, File.ReadAllBytes(aside));
+            Assert.True(File.Exists(aside + "-wal"), "the damaged file's journal was not kept beside it");
         }
 
-        Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.bad-??????????????"));
         using PreferenceStore reopened = PreferenceStore.Open(folder.Path, _log.Add);
         Assert.Equal((1000, 7, 1, 299), (reopened.GetInt("key-150"), reopened.GetInt("coins"), reopened.GetInt("later"), reopened.GetInt("key-299")));
         Assert.Single(_log);
