@@ -101,8 +101,6 @@ internal sealed class SqliteBackend : IPreferenceBackend
         _writer = null;
         try
         {
-            // A fresh file left by an earlier attempt that failed half way is moved aside too; the rows come from the
-            // file that was found damaged.
             if (_damagedFile is not null)
             {
                 // A fresh file from an earlier attempt that failed half way holds only copies of rows of the damaged
