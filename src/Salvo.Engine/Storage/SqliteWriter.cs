@@ -7,7 +7,7 @@ namespace Salvo.Engine.Storage;
 /// <summary>The open connection to prefs.db and the statements of a commit, prepared once and run without allocating.</summary>
 internal sealed class SqliteWriter : IDisposable
 {
-    private const int BackstopCheckpointPages = 10_000;
+    private const int BackstopCheckpointPages = 2_000;
 
     private readonly SqliteConnection _connection;
     private readonly sqlite3 _database;

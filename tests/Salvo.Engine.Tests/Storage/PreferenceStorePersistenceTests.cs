@@ -127,25 +127,33 @@ public class PreferenceStorePersistenceTests
             store.CommitFrame();
         }
 
-        // Read prefs.db as it lies on disk, without its journal: a checkpoint has copied the frames into it.
-        string fileOnly = $"file:{folder["prefs.db"]}?immutable=1";
+        // A copy of prefs.db alone, without its journal, holds what checkpoints have copied into the file itself.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (FrameInFile(fileOnly) < 256)
+        while (FrameInFileAlone(folder) < 256)
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "no checkpoint copied the journal into the file");
             Thread.Sleep(5);
         }
     }
 
-    private static long FrameInFile(string fileOnly)
+    private static long FrameInFileAlone(TempFolder folder)
     {
+        string copy = folder["alone.db"];
+        File.Copy(folder["prefs.db"], copy, overwrite: true);
         try
         {
-            return SqliteFile.Scalar(fileOnly, "SELECT value FROM prefs WHERE key = 'frame'") as long? ?? 0;
+            return SqliteFile.Scalar(copy, "SELECT value FROM prefs WHERE key = 'frame'") as long? ?? 0;
         }
         catch (Microsoft.Data.Sqlite.SqliteException)
         {
-            return 0; // the table itself has not reached the file yet
+            return 0; // the table has not reached the file yet, or the copy caught a checkpoint half way
+        }
+        finally
+        {
+            foreach (string suffix in (string[])["", "-wal", "-shm"])
+            {
+                File.Delete(copy + suffix);
+            }
         }
     }
 
