@@ -14,6 +14,9 @@ const int WarmUpFrames = 120;
 const int Rounds = 7;
 const int FramesPerRound = 300;
 
+// The store's figure needs no window.
+StoreWrites.Print();
+
 if (DisplayCheck.Problem() is { } noDisplay)
 {
     Console.Error.WriteLine(noDisplay.Replace("run with --headless to play without one", "run the bench under xvfb-run -a", StringComparison.Ordinal));

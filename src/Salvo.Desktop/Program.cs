@@ -53,6 +53,11 @@ public static class Program
                 ? new HeadlessRunner(options, output, errors).Run(world, script)
                 : new WindowRunner(options, output, errors).Run(world, script);
         }
+        catch (SaveFolderInUseException error)
+        {
+            errors.WriteLine(error.Message);
+            return ExitCodes.SaveInUse;
+        }
         catch (SaveFolderException error)
         {
             errors.WriteLine(error.Message);

@@ -15,4 +15,7 @@ public static class ExitCodes
 
     /// <summary>A mission data file is missing or breaks a rule (checked when the program starts).</summary>
     public const int MissionDataBad = 4;
+
+    /// <summary>Another running copy of the game holds the save folder.</summary>
+    public const int SaveInUse = 5;
 }

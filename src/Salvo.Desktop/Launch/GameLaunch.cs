@@ -17,15 +17,29 @@ public static class GameLaunch
     /// <summary>Seed of headless runs that name none.</summary>
     public const int HeadlessSeed = 1;
 
-    /// <summary>Creates the world for a run; throws <see cref="SaveFolderException"/> or <see cref="LaunchException"/>.</summary>
+    /// <summary>Creates the world for a run; throws <see cref="SaveFolderException"/>, <see cref="SaveFolderInUseException"/> or <see cref="LaunchException"/>.</summary>
     /// <param name="clock">The device's clock when a run follows another on the same device (a scenario's restart).</param>
     public static World Start(LaunchOptions options, TextWriter traceOutput, LocalClock? clock = null)
     {
         // An in-process run (a test, a scenario's restart) starts as a new program would.
         ClassLevelState.ResetForNewRun();
+
+        // What the store says while opening (a damaged save moved aside) waits for the world's log; later lines (a write
+        // that failed, a damaged file replaced) go straight to it.
         var storeLines = new List<string>();
-        var store = PreferenceStore.Open(options.SaveFolder ?? SaveFolders.Default(), storeLines.Add);
-        var world = new World(new WorldOptions
+        World? world = null;
+        var store = PreferenceStore.Open(options.SaveFolder ?? SaveFolders.Default(), line =>
+        {
+            if (world is null)
+            {
+                storeLines.Add(line);
+            }
+            else
+            {
+                world.Log.Write(line);
+            }
+        });
+        world = new World(new WorldOptions
         {
             Prefs = store,
             Seed = options.Seed ?? (options.Headless ? HeadlessSeed : null),
@@ -48,7 +62,6 @@ public static class GameLaunch
         world.Host.Adapter = AdHosts.Create(options.Ads ?? (options.Headless ? AdHostKind.Scripted : AdHostKind.Simulated), world);
         world.Device.IsOnline = !options.Offline;
 
-        // What the store said while opening (a damaged save moved aside) reaches the log like any other line.
         foreach (var line in storeLines)
         {
             world.Log.Write(line);

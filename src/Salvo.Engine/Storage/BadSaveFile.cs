@@ -10,7 +10,7 @@ internal static class BadSaveFile
     /// <summary>Renames the file to "name.bad-yyyyMMddHHmmss" (plus a counter if taken) and returns the new path.</summary>
     public static string MoveAside(string path, DateTime now)
     {
-        string target = FreeName($"{path}.bad-{now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}");
+        string target = AsideName(path, now);
         File.Move(path, target);
         foreach (string suffix in CompanionSuffixes)
         {
@@ -22,6 +22,10 @@ internal static class BadSaveFile
 
         return target;
     }
+
+    /// <summary>A free "name.bad-yyyyMMddHHmmss" (plus a counter if taken) for a file to be set aside.</summary>
+    public static string AsideName(string path, DateTime now) =>
+        FreeName($"{path}.bad-{now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}");
 
     // Never overwrite an earlier bad file: it may be the only copy of the player's data.
     private static string FreeName(string baseName)

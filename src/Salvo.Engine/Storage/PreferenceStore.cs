@@ -7,13 +7,16 @@ public sealed class PreferenceStore : IDisposable
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly HashSet<string> _changedKeys = new(StringComparer.Ordinal);
     private readonly List<PreferenceChange> _batch = [];
+    private readonly Action<string> _log;
     private bool _deleteAllPending;
     private bool _disposed;
+    private string? _failure;
 
-    internal PreferenceStore(IPreferenceBackend? backend, Dictionary<string, PreferenceValue> values)
+    internal PreferenceStore(IPreferenceBackend? backend, Dictionary<string, PreferenceValue> values, Action<string>? log = null)
     {
         _backend = backend;
         _values = values;
+        _log = log ?? (_ => { });
     }
 
     /// <summary>Key changes (and whole-store deletions) committed so far; equal-value writes never count.</summary>
@@ -22,13 +25,20 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A store that keeps everything in memory and persists nothing.</summary>
     public static PreferenceStore InMemory() => new(null, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
 
-    /// <summary>Opens the store kept in prefs.db in the save folder, creating both if needed; throws SaveFolderException if it cannot.</summary>
-    public static PreferenceStore Open(string saveFolder, Action<string> log)
+    /// <summary>
+    /// Opens the store kept in prefs.db in the save folder, creating both if needed, and holds the folder until disposed;
+    /// throws SaveFolderInUseException when another program holds it, SaveFolderException when it cannot be used.
+    /// What the store has to say (a file moved aside, a write that failed) goes to the log.
+    /// </summary>
+    public static PreferenceStore Open(string saveFolder, Action<string> log) => Open(saveFolder, log, flushEveryCommit: false);
+
+    /// <summary>Opens the store; with flushEveryCommit each commit also waits until the disk has it (the bench compares both).</summary>
+    internal static PreferenceStore Open(string saveFolder, Action<string> log, bool flushEveryCommit)
     {
         ArgumentException.ThrowIfNullOrEmpty(saveFolder);
         ArgumentNullException.ThrowIfNull(log);
-        SqliteBackend backend = SqliteBackend.Open(saveFolder, log, out Dictionary<string, PreferenceValue> values);
-        return new PreferenceStore(backend, values);
+        SqliteBackend backend = SqliteBackend.Open(saveFolder, log, flushEveryCommit, out Dictionary<string, PreferenceValue> values);
+        return new PreferenceStore(backend, values, log);
     }
 
     /// <summary>The int stored under the key, or the default when the key is absent or holds another kind.</summary>
@@ -89,33 +99,11 @@ public sealed class PreferenceStore : IDisposable
         _deleteAllPending = true;
     }
 
-    /// <summary>Writes every pending change now, in one transaction.</summary>
+    /// <summary>Writes every pending change now, in one transaction; if the file cannot take it, the changes wait for a later commit.</summary>
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_changedKeys.Count == 0 && !_deleteAllPending)
-        {
-            return;
-        }
-
-        foreach (string key in _changedKeys)
-        {
-            _batch.Add(new PreferenceChange(key, _values.TryGetValue(key, out PreferenceValue value) ? value : null));
-        }
-
-        try
-        {
-            _backend?.Commit(_deleteAllPending, _batch);
-        }
-        finally
-        {
-            _batch.Clear();
-        }
-
-        // Only a successful commit clears the pending changes, so a failed one is retried by the next.
-        CommittedChanges += _changedKeys.Count + (_deleteAllPending ? 1 : 0);
-        _changedKeys.Clear();
-        _deleteAllPending = false;
+        Commit(lastChance: false);
     }
 
     /// <summary>Ends the frame: writes the keys that changed during it in one transaction.</summary>
@@ -131,13 +119,99 @@ public sealed class PreferenceStore : IDisposable
 
         try
         {
-            Flush();
+            Commit(lastChance: true);
+            if (PendingChanges > 0)
+            {
+                _log($"{PendingChanges} change(s) to the save could not be written before the end: {_failure}.");
+            }
         }
         finally
         {
             _disposed = true;
             _backend?.Dispose();
         }
+    }
+
+    private int PendingChanges => _changedKeys.Count + (_deleteAllPending ? 1 : 0);
+
+    // A failed commit keeps its changes pending, so the next one writes them; the game plays on. The first failure of a
+    // run of them is logged, and so is the commit that ends it.
+    private void Commit(bool lastChance)
+    {
+        if (PendingChanges == 0)
+        {
+            return;
+        }
+
+        SaveWriteException? failure = TryCommit(lastChance);
+        if (failure is { Damaged: true })
+        {
+            failure = ReplaceDamagedFile() ?? TryCommit(lastChance);
+        }
+
+        if (failure is null)
+        {
+            if (_failure is not null)
+            {
+                _failure = null;
+                _log("The save file is written again; nothing was lost.");
+            }
+
+            return;
+        }
+
+        if (_failure is null)
+        {
+            _log($"The save file could not be written: {failure.Message}. The game plays on and writes its {PendingChanges} change(s) as soon as it can.");
+        }
+
+        _failure = failure.Message;
+    }
+
+    private SaveWriteException? TryCommit(bool lastChance)
+    {
+        foreach (string key in _changedKeys)
+        {
+            _batch.Add(new PreferenceChange(key, _values.TryGetValue(key, out PreferenceValue value) ? value : null));
+        }
+
+        try
+        {
+            _backend?.Commit(_deleteAllPending, _batch, lastChance);
+        }
+        catch (SaveWriteException failure)
+        {
+            return failure;
+        }
+        finally
+        {
+            _batch.Clear();
+        }
+
+        CommittedChanges += PendingChanges;
+        _changedKeys.Clear();
+        _deleteAllPending = false;
+        return null;
+    }
+
+    private SaveWriteException? ReplaceDamagedFile()
+    {
+        try
+        {
+            _log(_backend!.ReplaceDamagedFile());
+        }
+        catch (SaveWriteException failure)
+        {
+            return failure;
+        }
+
+        // The fresh file holds only what could be saved from the damaged one; the game's own keys are written again over it.
+        foreach (string key in _values.Keys)
+        {
+            _changedKeys.Add(key);
+        }
+
+        return null;
     }
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)

@@ -11,97 +11,154 @@ internal sealed class SqliteBackend : IPreferenceBackend
     private const string Schema =
         "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL CHECK (kind IN ('int','float','string')), value)";
 
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteParameter _deleteKey;
+    // A lock another program holds on the file is waited for this long on a frame; the frame then plays on and a later
+    // one tries again. The last commit, at exit, waits longer since nothing comes after it.
+    private const int FrameBusyMilliseconds = 1;
+    private const int LastBusyMilliseconds = 1000;
 
-    private SqliteBackend(SqliteConnection connection)
+    private readonly string _path;
+    private readonly SaveFolderLock _folderLock;
+    private readonly bool _flushEveryCommit;
+    private SqliteWriter? _writer;
+    private string? _damagedFile;
+
+    private SqliteBackend(string path, SaveFolderLock folderLock, bool flushEveryCommit, SqliteWriter writer)
     {
-        _connection = connection;
-        _upsert = CreateCommand(
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Text);
-        _upsertValue = _upsert.Parameters.AddWithValue("$value", DBNull.Value); // untyped: stored as INTEGER, REAL or TEXT by value
-        _delete = CreateCommand("DELETE FROM prefs WHERE key = $key");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteAll = CreateCommand("DELETE FROM prefs");
-        _upsert.Prepare();
-        _delete.Prepare();
-        _deleteAll.Prepare();
+        _path = path;
+        _folderLock = folderLock;
+        _flushEveryCommit = flushEveryCommit;
+        _writer = writer;
     }
 
-    /// <summary>Opens (creating if needed) the save folder and its prefs.db, and loads every usable row.</summary>
-    public static SqliteBackend Open(string folder, Action<string> log, out Dictionary<string, PreferenceValue> values)
+    /// <summary>
+    /// Takes the save folder (creating it if needed), opens its prefs.db and loads every usable row. With
+    /// <paramref name="flushEveryCommit"/> every commit waits for the disk (synchronous FULL); otherwise a commit is safe
+    /// from a crash of the program once it returns, and from a power loss from the next checkpoint on.
+    /// </summary>
+    public static SqliteBackend Open(string folder, Action<string> log, bool flushEveryCommit, out Dictionary<string, PreferenceValue> values)
     {
         string path = Path.Combine(folder, FileName);
+        SaveFolderLock? folderLock = null;
         try
         {
             Directory.CreateDirectory(folder);
-            var loaded = LooksReadable(path) ? TryLoad(path, log) : null;
+            folderLock = SaveFolderLock.Take(folder);
+            if (SaveFileKind.Problem(path) is { } problem)
+            {
+                throw new SaveFolderException(folder, problem);
+            }
+
+            DateTime now = DateTime.Now;
+            if (StrayJournal.SetAside(path, now) is { } strayLine)
+            {
+                log(strayLine);
+            }
+
+            Loaded? loaded = LooksReadable(path) ? TryLoad(path, null, flushEveryCommit, log) : null;
             if (loaded is null)
             {
-                string movedTo = BadSaveFile.MoveAside(path, DateTime.Now);
-                log($"The save file {FileName} could not be read and was moved aside to {Path.GetFileName(movedTo)}; starting with a fresh profile.");
-                loaded = TryLoad(path, log) ?? throw new SaveFolderException(folder, $"a fresh {FileName} could not be read back");
+                string movedTo = BadSaveFile.MoveAside(path, now);
+                loaded = TryLoad(path, movedTo, flushEveryCommit, log)
+                    ?? throw new SaveFolderException(folder, $"a fresh {FileName} could not be read back");
+                log($"The save file {FileName} could not be read and was moved aside to {Path.GetFileName(movedTo)}; {Salvaged(loaded.Value.Salvaged)}");
             }
 
             values = loaded.Value.Values;
-            return new SqliteBackend(loaded.Value.Connection);
+            return new SqliteBackend(path, folderLock, flushEveryCommit, new SqliteWriter(loaded.Value.Connection));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
+            folderLock?.Dispose();
             throw new SaveFolderException(folder, e.Message, e);
+        }
+        catch
+        {
+            folderLock?.Dispose();
+            throw;
         }
     }
 
-    public void Commit(bool deleteAllFirst, IReadOnlyList<PreferenceChange> changes)
+    public void Commit(bool deleteAllFirst, IReadOnlyList<PreferenceChange> changes, bool lastChance)
     {
-        using SqliteTransaction transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        _delete.Transaction = transaction;
-        _deleteAll.Transaction = transaction;
-        if (deleteAllFirst)
+        if (_writer is null)
         {
-            _deleteAll.ExecuteNonQuery();
+            throw new SaveWriteException("it is damaged and no fresh one could be made yet", damaged: true);
         }
 
-        for (int i = 0; i < changes.Count; i++)
+        try
         {
-            PreferenceChange change = changes[i];
-            if (change.Value is PreferenceValue value)
-            {
-                _upsertKey.Value = change.Key;
-                _upsertKind.Value = SqliteColumns.KindName(value.Kind);
-                _upsertValue.Value = SqliteColumns.ValueColumn(value);
-                _upsert.ExecuteNonQuery();
-            }
-            else
-            {
-                _deleteKey.Value = change.Key;
-                _delete.ExecuteNonQuery();
-            }
+            _writer.Write(deleteAllFirst, changes, lastChance ? LastBusyMilliseconds : FrameBusyMilliseconds);
         }
+        catch (SqliteException e) when (Reason(e) is { } reason)
+        {
+            throw new SaveWriteException(reason, IsDamage(e), e);
+        }
+    }
 
-        transaction.Commit();
+    public string ReplaceDamagedFile()
+    {
+        _writer?.CloseLeavingJournal();
+        _writer = null;
+        try
+        {
+            if (_damagedFile is not null)
+            {
+                // A fresh file from an earlier attempt that failed half way holds only copies of rows of the damaged
+                // file, which stays aside: it is removed rather than set aside again on every frame.
+                DeletePartialFreshFile();
+            }
+            else if (File.Exists(_path))
+            {
+                _damagedFile = BadSaveFile.MoveAside(_path, DateTime.Now);
+            }
+
+            Loaded loaded = TryLoad(_path, _damagedFile, _flushEveryCommit, _ => { })
+                ?? throw new SaveWriteException("a fresh save file could not be read back", damaged: true);
+            _writer = new SqliteWriter(loaded.Connection);
+            string line = $"The save file {FileName} was found damaged while writing and was moved aside to {Path.GetFileName(_damagedFile ?? _path)}; {Salvaged(loaded.Salvaged)}";
+            _damagedFile = null;
+            return line;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            throw new SaveWriteException(e is SqliteException sqlite ? Reason(sqlite) ?? e.Message : e.Message, damaged: true, e);
+        }
     }
 
     public void Dispose()
     {
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
-        _connection.Dispose();
+        _writer?.Dispose();
+        _folderLock.Dispose();
     }
 
+    private void DeletePartialFreshFile()
+    {
+        foreach (string suffix in (string[])["", "-wal", "-shm"])
+        {
+            File.Delete(_path + suffix);
+        }
+    }
+
+    private static string Salvaged(int rows) => rows == 0
+        ? "no preference could be saved from it; starting with a fresh profile."
+        : $"{rows} preference(s) that could still be read were copied into a fresh one.";
+
+    // The player's words for a commit that failed, or null for a fault of the program itself.
+    private static string? Reason(SqliteException e) => e.SqliteErrorCode switch
+    {
+        raw.SQLITE_BUSY or raw.SQLITE_LOCKED => "another program holds it locked",
+        raw.SQLITE_FULL => "the disk is full",
+        raw.SQLITE_READONLY or raw.SQLITE_PERM or raw.SQLITE_CANTOPEN or raw.SQLITE_AUTH => "it cannot be written",
+        raw.SQLITE_IOERR or raw.SQLITE_NOMEM or raw.SQLITE_PROTOCOL => "the disk reported an error",
+        raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB => "it is damaged",
+        _ => null,
+    };
+
+    private static bool IsDamage(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
+
     // A first look through a read-only connection, so that a file which is not ours, and any journal beside it,
-    // keeps its original bytes: a writable connection would replay or delete a stray -wal file.
+    // keeps its original bytes: a writable connection would replay or delete a stray -wal file. A damaged page that
+    // opening does not notice is found by SQLite's quick check, before any start reads through it.
     private static bool LooksReadable(string path)
     {
         if (!File.Exists(path))
@@ -113,22 +170,28 @@ internal sealed class SqliteBackend : IPreferenceBackend
         try
         {
             connection.Open();
-            return ReadTableState(connection, null) != TableState.Foreign;
+            return ReadTableState(connection, null) != TableState.Foreign
+                && Scalar(connection, "PRAGMA quick_check(1)") is "ok";
         }
-        catch (SqliteException e) when (IsUnreadable(e))
+        catch (SqliteException e) when (IsDamage(e))
         {
             return false;
         }
     }
 
     // Returns null when the file turns out not to be a readable preference database.
-    private static (SqliteConnection Connection, Dictionary<string, PreferenceValue> Values)? TryLoad(string path, Action<string> log)
+    private static Loaded? TryLoad(string path, string? salvageFrom, bool flushEveryCommit, Action<string> log)
     {
         SqliteConnection connection = CreateConnection(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
-            Execute(connection, null, "PRAGMA journal_mode = WAL");
+            Scalar(connection, "PRAGMA journal_mode = WAL");
+            Scalar(connection, flushEveryCommit ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
+
+            // The schema's check on the kind stays for other programs; this connection writes only the three kinds, and
+            // SQLite would build a temporary table for the check's list on every row, most of a frame's write.
+            Scalar(connection, "PRAGMA ignore_check_constraints = ON");
 
             // BeginTransaction starts an IMMEDIATE transaction, which fails at once on a file that cannot be written.
             using SqliteTransaction transaction = connection.BeginTransaction();
@@ -142,11 +205,12 @@ internal sealed class SqliteBackend : IPreferenceBackend
                     return null;
             }
 
+            int salvaged = salvageFrom is null ? 0 : SaveFileSalvage.CopyRows(salvageFrom, connection, transaction);
             Dictionary<string, PreferenceValue> values = ReadRows(connection, transaction, log);
             transaction.Commit();
-            return (connection, values);
+            return new Loaded(connection, values, salvaged);
         }
-        catch (SqliteException e) when (IsUnreadable(e))
+        catch (SqliteException e) when (IsDamage(e))
         {
             connection.Dispose();
             return null;
@@ -163,9 +227,8 @@ internal sealed class SqliteBackend : IPreferenceBackend
         DataSource = path,
         Mode = mode,
         Pooling = false, // closing must really close the file, so a bad one can be moved aside
+        DefaultTimeout = 2, // seconds a start waits for a lock another program holds
     }.ToString());
-
-    private static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
 
     private static TableState ReadTableState(SqliteConnection connection, SqliteTransaction? transaction)
     {
@@ -201,14 +264,21 @@ internal sealed class SqliteBackend : IPreferenceBackend
             }
             else
             {
-                log($"The preference '{key}' in {FileName} was skipped: {problem}.");
+                log($"The preference '{key}' in {FileName} was skipped (kept in the file until the game writes it): {problem}.");
             }
         }
 
         return values;
     }
 
-    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, SqliteTransaction transaction, string sql)
     {
         using SqliteCommand command = connection.CreateCommand();
         command.Transaction = transaction;
@@ -216,12 +286,7 @@ internal sealed class SqliteBackend : IPreferenceBackend
         command.ExecuteNonQuery();
     }
 
-    private SqliteCommand CreateCommand(string sql)
-    {
-        SqliteCommand command = _connection.CreateCommand();
-        command.CommandText = sql;
-        return command;
-    }
+    private readonly record struct Loaded(SqliteConnection Connection, Dictionary<string, PreferenceValue> Values, int Salvaged);
 
     private enum TableState
     {

@@ -17,14 +17,8 @@ internal static class SqliteColumns
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
-    // SQLite has no NaN (the driver refuses to store one), so a NaN float is stored as NULL.
-    public static object ValueColumn(PreferenceValue value) => value.Kind switch
-    {
-        PreferenceKind.Int => (long)value.Int,
-        PreferenceKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
-        PreferenceKind.String => value.String,
-        _ => throw new ArgumentOutOfRangeException(nameof(value), value.Kind, null),
-    };
+    /// <summary>Whether a kind column names one of the three kinds.</summary>
+    public static bool IsKnownKind(object kind) => kind is IntKind or FloatKind or StringKind;
 
     /// <summary>Reads one row's kind and value; on failure tells why the row cannot be used.</summary>
     public static bool TryRead(object kind, object stored, out PreferenceValue value, [NotNullWhen(false)] out string? problem)
@@ -32,7 +26,9 @@ internal static class SqliteColumns
         (value, problem) = (kind, stored) switch
         {
             (IntKind, long number) when number is >= int.MinValue and <= int.MaxValue => (PreferenceValue.Of((int)number), null),
+            (IntKind, double number) when IsWholeInt(number) => (PreferenceValue.Of((int)number), null),
             (FloatKind, double number) => (PreferenceValue.Of((float)number), null),
+            (FloatKind, long number) when (long)(float)number == number => (PreferenceValue.Of((float)number), null),
             (FloatKind, DBNull) => (PreferenceValue.Of(float.NaN), null),
             (StringKind, string text) => (PreferenceValue.Of(text), null),
             (IntKind or FloatKind or StringKind, _) => (default, $"its value does not fit the kind '{kind}'"),
@@ -40,4 +36,8 @@ internal static class SqliteColumns
         };
         return problem is null;
     }
+
+    // Another tool (or an older save) may have stored a whole number as a real: 1.0 under kind int is the int 1.
+    private static bool IsWholeInt(double number) =>
+        number is >= int.MinValue and <= int.MaxValue && Math.Floor(number) == number;
 }

@@ -109,6 +109,26 @@ public class HeadlessRunTests
         Assert.Contains("not-a-folder", run.Errors);
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void A_save_file_that_is_not_a_file_gives_one_line_and_exit_code_3_at_once(string kind)
+    {
+        using var run = new ProgramRun();
+        var file = Path.Combine(run.SaveFolder, "prefs.db");
+        Directory.CreateDirectory(kind == "folder" ? file : run.SaveFolder);
+        if (kind == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", file);
+            mkfifo.WaitForExit();
+        }
+
+        var code = run.Run("--headless", "--frames", "1", "--save-dir", run.SaveFolder);
+
+        Assert.Equal(3, code);
+        Assert.Contains(kind, Assert.Single(run.Errors.Trim().Split('\n')));
+    }
+
     [Fact]
     public void A_damaged_save_file_is_moved_aside_and_the_game_starts_fresh_saying_so()
     {

@@ -31,6 +31,38 @@ public class PreferenceStoreAllocationTests
     }
 
     [Fact]
+    public void A_frame_that_writes_preferences_of_every_kind_allocates_nothing_once_warm()
+    {
+        using var folder = new TempFolder();
+        using PreferenceStore store = OpenWithData(folder);
+        string[] names = ["Ash", "Zoë 🎯", ""];
+        void Frame(int i)
+        {
+            store.SetInt("level", i);
+            store.SetFloat("volume", i * 0.5f);
+            store.SetString("name", names[i % names.Length]);
+            store.DeleteKey("gone");
+            store.CommitFrame();
+        }
+
+        for (int i = 0; i < 100; i++)
+        {
+            Frame(i);
+        }
+
+        long allocated = Allocations.During(() =>
+        {
+            for (int i = 0; i < 1_000; i++)
+            {
+                Frame(i);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(999, store.GetInt("level"));
+    }
+
+    [Fact]
     public void Reads_allocate_nothing_whether_the_key_is_present_absent_or_of_another_kind()
     {
         using var folder = new TempFolder();

@@ -28,6 +28,8 @@ public class PreferenceStorePersistenceTests
             store.DeleteKey("deleted");
         }
 
+        // A clean close leaves the file whole, with no journal to replay.
+        Assert.False(File.Exists(folder["prefs.db-wal"]));
         using PreferenceStore reopened = PreferenceStore.Open(folder.Path, _log.Add);
 
         Assert.Equal(int.MinValue, reopened.GetInt("lowest"));
@@ -114,12 +116,54 @@ public class PreferenceStorePersistenceTests
         Assert.Equal(SqliteFile.PrefsSchema, SqliteFile.Scalar(file, "SELECT sql FROM sqlite_schema WHERE name = 'prefs'"));
     }
 
+    [Fact]
+    public void Commits_reach_the_file_itself_through_checkpoints_made_while_the_game_runs()
+    {
+        using var folder = new TempFolder();
+        using PreferenceStore store = PreferenceStore.Open(folder.Path, _log.Add);
+        for (int frame = 1; frame <= 600; frame++)
+        {
+            store.SetInt("frame", frame);
+            store.CommitFrame();
+        }
+
+        // A copy of prefs.db alone, without its journal, holds what checkpoints have copied into the file itself.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (FrameInFileAlone(folder) < 256)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "no checkpoint copied the journal into the file");
+            Thread.Sleep(5);
+        }
+    }
+
+    private static long FrameInFileAlone(TempFolder folder)
+    {
+        string copy = folder["alone.db"];
+        File.Copy(folder["prefs.db"], copy, overwrite: true);
+        try
+        {
+            return SqliteFile.Scalar(copy, "SELECT value FROM prefs WHERE key = 'frame'") as long? ?? 0;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException)
+        {
+            return 0; // the table has not reached the file yet, or the copy caught a checkpoint half way
+        }
+        finally
+        {
+            foreach (string suffix in (string[])["", "-wal", "-shm"])
+            {
+                File.Delete(copy + suffix);
+            }
+        }
+    }
+
     [Theory]
     [InlineData("'int'", "'seven'", "does not fit")]
     [InlineData("'int'", "4294967296", "does not fit")]
     [InlineData("'int'", "1.5", "does not fit")]
+    [InlineData("'int'", "3e9", "does not fit")]
     [InlineData("'float'", "'fast'", "does not fit")]
-    [InlineData("'float'", "2", "does not fit")]
+    [InlineData("'float'", "16777217", "does not fit")]
     [InlineData("'string'", "42", "does not fit")]
     [InlineData("'string'", "x'00ff'", "does not fit")]
     [InlineData("'string'", "NULL", "does not fit")]
@@ -144,6 +188,51 @@ public class PreferenceStorePersistenceTests
         Assert.Contains("'broken'", line);
         Assert.Contains(reason, line);
         Assert.Empty(Directory.GetFiles(folder.Path, "prefs.db.bad-*"));
+    }
+
+    [Theory]
+    [InlineData("'int'", "1.0", "int 1")]
+    [InlineData("'int'", "-7.0", "int -7")]
+    [InlineData("'float'", "2", "float 2")]
+    public void A_whole_number_stored_in_the_other_numeric_class_reads_as_the_value_it_is(string kind, string value, string expected)
+    {
+        using var folder = new TempFolder();
+        string file = folder["prefs.db"];
+        SqliteFile.Execute(file, SqliteFile.PrefsSchema);
+        SqliteFile.Execute(file, $"INSERT INTO prefs VALUES ('gun', {kind}, {value})");
+
+        using PreferenceStore store = PreferenceStore.Open(folder.Path, _log.Add);
+
+        string read = store.KindOf("gun") == PreferenceKind.Int
+            ? $"int {store.GetInt("gun")}"
+            : $"float {store.GetFloat("gun").ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        Assert.Equal(expected, read);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void A_skipped_row_stays_in_the_file_until_the_game_writes_its_key()
+    {
+        using var folder = new TempFolder();
+        string file = folder["prefs.db"];
+        SqliteFile.Execute(file, SqliteFile.PrefsSchema);
+        SqliteFile.Execute(file, "INSERT INTO prefs VALUES ('gun', 'int', 'owned'), ('medal', 'string', 7)");
+
+        using (PreferenceStore store = PreferenceStore.Open(folder.Path, _log.Add))
+        {
+            Assert.Equal(0, store.GetInt("gun"));
+            store.SetInt("coins", 5);
+            store.CommitFrame();
+        }
+
+        Assert.Equal("owned", SqliteFile.Scalar(file, "SELECT value FROM prefs WHERE key = 'gun'"));
+        using (PreferenceStore store = PreferenceStore.Open(folder.Path, _log.Add))
+        {
+            store.SetString("medal", "gold");
+        }
+
+        Assert.Equal("gold", SqliteFile.Scalar(file, "SELECT value FROM prefs WHERE key = 'medal'"));
+        Assert.Equal("owned", SqliteFile.Scalar(file, "SELECT value FROM prefs WHERE key = 'gun'"));
     }
 
     [Fact]

@@ -138,18 +138,71 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void A_failed_commit_keeps_the_changes_for_the_next_frame()
+    public void Failed_commits_are_logged_once_and_their_changes_wait_for_the_first_commit_that_succeeds()
     {
-        var backend = new RecordingBackend { FailuresLeft = 1 };
-        using var store = new PreferenceStore(backend, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
-        store.SetInt("score", 10);
+        var log = new List<string>();
+        var backend = new RecordingBackend { FailuresLeft = 3 };
+        using var store = new PreferenceStore(backend, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), log.Add);
 
-        Assert.Throws<IOException>(store.CommitFrame);
-        Assert.Equal(10, store.GetInt("score"));
+        store.SetInt("coins", 10);
+        store.CommitFrame();
+        store.SetInt("coins", 20);
+        store.SetString("name", "Ash");
+        store.CommitFrame();
+        store.Flush();
+
+        Assert.Equal(20, store.GetInt("coins"));
+        Assert.Empty(backend.Batches);
+        string failure = Assert.Single(log);
+        Assert.Contains("disk full", failure);
+        Assert.Contains("plays on", failure);
+
         store.CommitFrame();
 
-        RecordingBackend.Batch batch = Assert.Single(backend.Batches);
-        Assert.Equal(["score=Int:10"], batch.Changes.Select(Describe));
+        Assert.Equal(["coins=Int:20", "name=String:Ash"], Assert.Single(backend.Batches).Changes.Select(Describe).Order(StringComparer.Ordinal));
+        Assert.Equal(2, log.Count);
+        Assert.Contains("written again", log[1]);
+        Assert.Equal(new[] { false, false, false, false }, backend.LastChances);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void The_last_commit_at_exit_is_a_last_chance_and_a_change_it_cannot_write_is_named_in_the_log(int failures, int linesAboutLoss)
+    {
+        var log = new List<string>();
+        var backend = new RecordingBackend { FailuresLeft = failures };
+        var store = new PreferenceStore(backend, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), log.Add);
+        store.SetInt("coins", 10);
+        store.CommitFrame();
+
+        store.Dispose();
+
+        Assert.True(backend.LastChances[^1]);
+        Assert.Equal(linesAboutLoss, log.Count(l => l.Contains("could not be written before the end", StringComparison.Ordinal)));
+        Assert.Equal(failures == 1 ? 1 : 0, backend.Batches.Count);
+        Assert.Equal(1, backend.DisposeCount);
+    }
+
+    [Fact]
+    public void Damage_found_while_writing_replaces_the_file_and_writes_every_key_again_in_the_same_frame()
+    {
+        var log = new List<string>();
+        var backend = new RecordingBackend { FailuresLeft = 1, FailAsDamage = true };
+        var loaded = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal)
+        {
+            ["kept"] = PreferenceValue.Of(1),
+            ["removed"] = PreferenceValue.Of("old"),
+        };
+        using var store = new PreferenceStore(backend, loaded, log.Add);
+        store.DeleteKey("removed");
+        store.SetInt("score", 5);
+
+        store.CommitFrame();
+
+        Assert.Equal(1, backend.Replacements);
+        Assert.Equal(["kept=Int:1", "removed=deleted", "score=Int:5"], Assert.Single(backend.Batches).Changes.Select(Describe).Order(StringComparer.Ordinal));
+        Assert.Equal(["file replaced"], log);
     }
 
     [Fact]
@@ -202,19 +255,32 @@ public class PreferenceStoreTests
 
         public List<Batch> Batches { get; } = [];
 
+        public List<bool> LastChances { get; } = [];
+
         public int FailuresLeft { get; set; }
+
+        public bool FailAsDamage { get; set; }
+
+        public int Replacements { get; private set; }
 
         public int DisposeCount { get; private set; }
 
-        public void Commit(bool deleteAllFirst, IReadOnlyList<PreferenceChange> changes)
+        public void Commit(bool deleteAllFirst, IReadOnlyList<PreferenceChange> changes, bool lastChance)
         {
+            LastChances.Add(lastChance);
             if (FailuresLeft > 0)
             {
                 FailuresLeft--;
-                throw new IOException("disk full");
+                throw new SaveWriteException(FailAsDamage ? "it is damaged" : "disk full", FailAsDamage);
             }
 
             Batches.Add(new Batch(deleteAllFirst, [.. changes]));
+        }
+
+        public string ReplaceDamagedFile()
+        {
+            Replacements++;
+            return "file replaced";
         }
 
         public void Dispose() => DisposeCount++;
