@@ -47,6 +47,11 @@ public sealed class FirstPersonController : Behaviour
     private float _stride;
     private float _bobPhase;
     private Quaternion _appliedRotation;
+    private int _footstep;
+    private float _airborne;
+
+    // Four steps, never the same one twice running.
+    private static readonly string[] FootstepClips = ["footstep-1", "footstep-2", "footstep-3", "footstep-4"];
 
     /// <summary>Pitch of the view in degrees, downward positive.</summary>
     public float Pitch { get; private set; }
@@ -128,12 +133,14 @@ public sealed class FirstPersonController : Behaviour
             if (actions.IsPressed(PlayerAction.Jump) && !IsCrouching)
             {
                 vertical = MathF.Sqrt(2f * Gravity * JumpHeight);
+                _sound?.PlayOnce("jump");
             }
         }
 
         vertical -= Gravity * delta;
         _velocity = new Vector3(flat.X, vertical, flat.Z);
         MoveBody(delta);
+        Land(delta);
         ApplyView();
         Footsteps(delta);
     }
@@ -192,6 +199,23 @@ public sealed class FirstPersonController : Behaviour
         Eye.Transform.LocalRotation = Rotations.FromEulerDegrees(Math.Clamp(Pitch + ViewKick.Y, -PitchLimit, PitchLimit), 0f, 0f);
     }
 
+    // A landing after a real fall is heard; walking off a kerb is not.
+    private void Land(float delta)
+    {
+        if (!_body!.IsGrounded)
+        {
+            _airborne += delta;
+            return;
+        }
+
+        if (_airborne > 0.3f)
+        {
+            _sound?.PlayOnce("land");
+        }
+
+        _airborne = 0f;
+    }
+
     private void Footsteps(float delta)
     {
         if (!IsGrounded || !IsMoving)
@@ -205,7 +229,8 @@ public sealed class FirstPersonController : Behaviour
         if (_stride >= StrideLength)
         {
             _stride -= StrideLength;
-            _sound?.PlayOnce("footstep");
+            _footstep = (_footstep + 1 + Dice.Range(0, FootstepClips.Length - 1)) % FootstepClips.Length;
+            _sound?.PlayOnce(FootstepClips[_footstep]);
         }
     }
 

@@ -30,6 +30,7 @@ public sealed class PlayerHealth : Behaviour, IDamageable
     public Text? TotalHealthLefts;
 
     private PlayerInput? _input;
+    private bool _grunt;
 
     /// <summary>Raised for every hit taken, for the damage feedback.</summary>
     public event Action<DamageInfo>? Hurt;
@@ -88,6 +89,8 @@ public sealed class PlayerHealth : Behaviour, IDamageable
         }
 
         HitPoints = MathF.Max(0f, HitPoints - damage.Amount);
+        _grunt = !_grunt;
+        SceneObject.Get<AudioSource>()?.PlayOnce(_grunt ? "hurt-1" : "hurt-2");
         Hurt?.Invoke(damage);
     }
 

@@ -56,6 +56,7 @@ public sealed class GrenadeThrower : ShooterWeapon
         if (!IsHolding && actions.IsPressed(PlayerAction.Grenade) && ammo > 0)
         {
             IsHolding = true;
+            SceneObject.Get<AudioSource>()?.PlayOnce("grenade-pin");
         }
         else if (IsHolding && !actions.IsHeld(PlayerAction.Grenade))
         {

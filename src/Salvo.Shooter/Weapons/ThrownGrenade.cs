@@ -26,7 +26,8 @@ public sealed class ThrownGrenade : Behaviour
         if (_burning >= Fuse)
         {
             Exploded = true;
-            World.Audio.PlayAt("explosion", Transform.Position, 1f, minDistance: 4f, maxDistance: 120f);
+            var near = Camera.Main is { } view && System.Numerics.Vector3.Distance(view.Transform.Position, Transform.Position) < 8f;
+            World.Audio.PlayAt(near ? "explosion-near" : "explosion", Transform.Position, 1f, minDistance: 4f, maxDistance: 120f);
             Explosion.Detonate(Transform.Position, Radius, Damage, Thrower);
             SceneObject.Destroy();
         }

@@ -58,6 +58,7 @@ public static class PlayerRigBuilder
         var holder = weapons.Add<WeaponHolder>();
         holder.FieldOfView = FieldOfView;
         weapons.Add<AudioSource>();
+        weapons.Add<WeaponSounds>();
 
         var guns = new Dictionary<string, Gun>(StringComparer.Ordinal);
         AddGun(guns, weapons, "AK47Gun", WeaponCatalogue.Ak47, GunModels.Ak47, owned: true);
