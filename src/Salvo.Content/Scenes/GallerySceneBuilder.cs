@@ -69,7 +69,25 @@ public static class GallerySceneBuilder
         }
 
         Shape(world, "FarMarker", ShapeKind.Box, FarMarkerPosition, new Vector3(4f), FarMarkerColor);
+        Soldiers(world);
         return camera;
+    }
+
+    /// <summary>The soldier's clips, one soldier each, in a row on a plinth.</summary>
+    public static readonly string[] SoldierClips = ["Idle", "Walk", "Run", "Aim", "Fire", "Reload", "Hit", "Die"];
+
+    private static void Soldiers(SceneObject world)
+    {
+        Shape(world, "Plinth", ShapeKind.Box, new Vector3(2.3f, 0.4f, 7.2f), new Vector3(9.4f, 0.8f, 1.4f), Palette.Raised);
+        for (var i = 0; i < SoldierClips.Length; i++)
+        {
+            var soldier = new SceneObject("Soldier" + SoldierClips[i], world);
+            soldier.Transform.Position = new Vector3(-1.2f + i * 1.0f, 0.8f, 7f);
+            soldier.Transform.Rotate(new Vector3(0f, 200f, 0f));
+            var model = soldier.Add<ModelRenderer>();
+            model.Model = "soldier";
+            model.StartClip = SoldierClips[i];
+        }
     }
 
     private static SceneObject Shape(SceneObject parent, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color color)

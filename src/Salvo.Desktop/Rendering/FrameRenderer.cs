@@ -28,7 +28,7 @@ internal sealed class FrameRenderer : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var layout = CanvasLayout.For(width, height);
-        _scene.Draw(world, layout, height);
+        _scene.Draw(world, layout, width, height);
         _ui.Draw(world, layout);
         var (first, second) = layout.Bars(width, height);
         Raylib.DrawRectangleRec(first, Raylib_cs.Color.Black);

@@ -4,9 +4,12 @@ using Salvo.Engine;
 
 namespace Salvo.Desktop.Rendering;
 
-/// <summary>The one shader of the 3D view: a directional light plus ambient, and linear fog by eye distance.</summary>
+/// <summary>The light of the 3D view: a directional light plus ambient, and linear fog by eye distance; skinned models get a variant that poses their vertices on the GPU.</summary>
 internal sealed class LightingShader : IDisposable
 {
+    /// <summary>Most bones a skinned model may have.</summary>
+    public const int MaxBones = 64;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,6 +21,29 @@ internal sealed class LightingShader : IDisposable
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // raylib fills boneMatrices from the mesh's pose (UpdateModelAnimationBones) when it draws the mesh.
+    private const string SkinnedVertexSource = """
+        #version 330
+        #define MAX_BONES 64
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexBoneIds;
+        in vec4 vertexBoneWeights;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform mat4 boneMatrices[MAX_BONES];
+        out vec3 fragNormal;
+        void main()
+        {
+            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
+                + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
+                + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
+                + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
+            fragNormal = normalize(vec3(matNormal * (skin * vec4(vertexNormal, 0.0))));
+            gl_Position = mvp * (skin * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -59,9 +85,9 @@ internal sealed class LightingShader : IDisposable
     private readonly int _fogStart;
     private readonly int _fogEnd;
 
-    public LightingShader()
+    public LightingShader(bool skinned = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(skinned ? SkinnedVertexSource : VertexSource, FragmentSource);
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
