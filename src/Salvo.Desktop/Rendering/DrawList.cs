@@ -7,7 +7,8 @@ namespace Salvo.Desktop.Rendering;
 /// <remarks>The lists are kept from frame to frame, so collecting allocates nothing once they have grown.</remarks>
 internal sealed class DrawList
 {
-    private static readonly IComparer<SeeThrough> FarthestFirst = Comparer<SeeThrough>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
+    // A comparison rather than a comparer: sorting with a comparer makes a delegate on every call.
+    private static readonly Comparison<SeeThrough> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     /// <summary>Shown shapes that hide what lies behind them.</summary>
     public List<ShapeRenderer> Opaque { get; } = [];

@@ -13,10 +13,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private const float ViewModelFar = 20f;
 
-    private static readonly IComparer<ModelDraw> ByModelAndPose = Comparer<ModelDraw>.Create(static (a, b) =>
+    private static readonly Comparison<ModelDraw> ByModelAndPose = static (a, b) =>
         a.Asset.Id != b.Asset.Id ? a.Asset.Id.CompareTo(b.Asset.Id)
         : a.Pose.Clip != b.Pose.Clip ? a.Pose.Clip.CompareTo(b.Pose.Clip)
-        : a.Pose.Frame.CompareTo(b.Pose.Frame));
+        : a.Pose.Frame.CompareTo(b.Pose.Frame);
 
     private readonly LightingShader _shader = new();
     private readonly LightingShader _skinnedShader = new(skinned: true);
