@@ -52,6 +52,14 @@ class Model:
         faces = [(0, 1, 3, 2), (4, 6, 7, 5), (0, 4, 5, 1), (2, 3, 7, 6), (0, 2, 6, 4), (1, 5, 7, 3)]
         self._add(bone, corners, faces, centre, turn, hex_colour)
 
+    def beam(self, bone, start, end, width, height, hex_colour):
+        """A box running from one point to another (a forearm, a strut), width across and height up."""
+        start, end = Vector(start), Vector(end)
+        along = end - start
+        turn = Vector((0.0, 1.0, 0.0)).rotation_difference(along.normalized()).to_euler("XYZ")
+        degrees = tuple(math.degrees(a) for a in turn)
+        self.box(bone, (start + end) / 2.0, (width, along.length, height), hex_colour, turn=degrees)
+
     def tube(self, bone, centre, length, diameter, hex_colour, axis="Y", sides=8, turn=(0.0, 0.0, 0.0)):
         """A cylinder along an axis of the model, on a bone."""
         r = diameter / 2.0

@@ -10,13 +10,11 @@ import sys
 sys.path.insert(0, os.path.dirname(__file__))
 from modelkit import Model, merge, moved, out_dir, reach  # noqa: E402
 
-UNIFORM = "#4E5A34"
-VEST = "#333B24"
-SKIN = "#C8956B"
-HELMET = "#3E4A2A"
-BOOTS = "#17191D"
 METAL = "#4A515C"
 DARK = "#30353D"
+
+# The outfit: the menu's first squad member (CharacterModels.Ranger).
+SOLDIER = {"uniform": "#4E5A34", "vest": "#333B24", "skin": "#C8956B", "helmet": "#3E4A2A", "boots": "#17191D", "joints": None}
 
 SHOULDER = {"R": (0.25, 0.0, 1.45), "L": (-0.25, 0.0, 1.45)}
 UPPER_ARM = 0.28
@@ -27,8 +25,9 @@ HANDGUARD = (0.1, 0.56, 1.22)  # where the left hand holds
 MAGAZINE = (0.1, 0.44, 1.12)
 
 
-def build():
-    m = Model("soldier")
+def build(name="soldier", look=SOLDIER):
+    UNIFORM, VEST, SKIN, HELMET, BOOTS = (look[k] for k in ("uniform", "vest", "skin", "helmet", "boots"))
+    m = Model(name)
     m.bone("hips", (0, 0, 0.95), (0, 0, 1.05))
     m.bone("spine", (0, 0, 1.05), (0, 0, 1.5), "hips")
     m.bone("head", (0, 0, 1.5), (0, 0, 1.8), "spine")
@@ -58,6 +57,16 @@ def build():
         m.box("upper_arm." + side, (x, 0, 1.31), (0.11, 0.12, 0.3), UNIFORM)
         m.box("forearm." + side, (x, 0, 1.04), (0.1, 0.11, 0.28), UNIFORM)
         m.box("forearm." + side, (x, 0, 0.86), (0.08, 0.09, 0.09), SKIN)
+
+    if look["joints"]:
+        # Dark blocks at the joints, the way a test dummy shows them.
+        for side, x in (("R", 0.1), ("L", -0.1)):
+            m.box("shin." + side, (x, 0, 0.52), (0.18, 0.2, 0.07), look["joints"])
+            m.box("thigh." + side, (x, 0, 0.94), (0.19, 0.21, 0.06), look["joints"])
+        for side, x in (("R", 0.25), ("L", -0.25)):
+            m.box("forearm." + side, (x, 0, 1.17), (0.12, 0.13, 0.06), look["joints"])
+            m.box("upper_arm." + side, (x, 0, 1.43), (0.13, 0.14, 0.07), look["joints"])
+        m.box("head", (0, 0.1, 1.65), (0.16, 0.04, 0.06), look["joints"])
 
     m.box("gun", (0.1, 0.12, 1.23), (0.05, 0.24, 0.09), DARK)
     m.box("gun", (0.1, 0.38, 1.25), (0.06, 0.3, 0.08), METAL)
