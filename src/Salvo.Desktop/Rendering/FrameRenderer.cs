@@ -18,6 +18,9 @@ internal sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(_fonts, _sprites);
     }
 
+    /// <summary>Models posed and drawn in the last frame (one pose update per distinct pose of a model in view).</summary>
+    public (int Posed, int Drawn) ModelCounts => _scene.ModelCounts;
+
     /// <summary>Where the canvas sits in the window now.</summary>
     public static CanvasLayout Layout => CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
