@@ -3,7 +3,7 @@ using Salvo.Engine;
 namespace Salvo.Content.Scenes;
 
 /// <summary>Keeps the gallery's effects going: the held gun fires a shot every second (flash, tracer, sparks and dust at the board) and reloads every fourth; a grenade flash with every third.</summary>
-/// <remarks>The second shot falls just before two seconds, so a 120-frame screenshot shows every effect at once.</remarks>
+/// <remarks>The second shot falls just before two seconds, so a 120-frame screenshot shows every effect at once. The ragdoll character cross-fades between walking and running.</remarks>
 public sealed class GalleryEffects : Behaviour
 {
     public const float ShotPeriod = 1f;
@@ -17,6 +17,7 @@ public sealed class GalleryEffects : Behaviour
     public ParticleEmitter Sparks = null!;
     public ParticleEmitter Dust = null!;
     public ParticleEmitter Explosion = null!;
+    public ModelRenderer Walker = null!;
 
     private int _shots;
 
@@ -24,6 +25,7 @@ public sealed class GalleryEffects : Behaviour
     {
         CallRepeating(Shoot, FirstShot, ShotPeriod);
         CallRepeating(() => Explosion.Burst(24), FirstShot + ShotPeriod, 3f * ShotPeriod);
+        CallRepeating(() => Walker.CrossFade(Walker.Clip == "Walk" ? "Run" : "Walk", 0.3f, loop: true), 0.3f, 2f);
     }
 
     private void Shoot()

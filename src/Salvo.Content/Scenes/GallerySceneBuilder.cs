@@ -73,7 +73,7 @@ public static class GallerySceneBuilder
         return camera;
     }
 
-    /// <summary>The soldier's clips, one soldier each, in a row on a plinth; the ragdoll character walks at its end.</summary>
+    /// <summary>The soldier's clips, one soldier each, in a row on a plinth; the ragdoll character at its end walks and runs by turns.</summary>
     public static readonly string[] SoldierClips = ["Idle", "Walk", "Run", "Aim", "Fire", "Reload", "Hit", "Die"];
 
     /// <summary>The six gun models, in the shop's order.</summary>
@@ -82,12 +82,13 @@ public static class GallerySceneBuilder
     private static void Models(SceneObject world, SceneObject cameraObject)
     {
         Shape(world, "Plinth", ShapeKind.Box, new Vector3(1.9f, 0.4f, 7.2f), new Vector3(6.8f, 0.8f, 1.4f), Palette.Raised);
+        ModelRenderer walker = null!;
         for (var i = 0; i <= SoldierClips.Length; i++)
         {
             var ragdoll = i == SoldierClips.Length;
-            var name = ragdoll ? "RagdollWalk" : "Soldier" + SoldierClips[i];
+            var name = ragdoll ? "Ragdoll" : "Soldier" + SoldierClips[i];
             var clip = ragdoll ? "Walk" : SoldierClips[i];
-            Model(world, name, ragdoll ? "ragdoll" : "soldier", new Vector3(-0.9f + i * 0.7f, 0.8f, 7f), 200f, clip);
+            walker = Model(world, name, ragdoll ? "ragdoll" : "soldier", new Vector3(-0.9f + i * 0.7f, 0.8f, 7f), 200f, clip).Require<ModelRenderer>();
         }
 
         for (var i = 0; i < GunModels.Length; i++)
@@ -101,7 +102,7 @@ public static class GallerySceneBuilder
         Shape(world, "Haze", ShapeKind.Sphere, new Vector3(6.4f, 4.9f, 9.4f), new Vector3(1.6f), Color.White.WithAlpha(0.3f));
 
         // The player's view: hands and an AK-47 on the view-model layer, firing at a board.
-        var board = Shape(world, "Board", ShapeKind.Box, new Vector3(9.7f, 1.6f, 11.5f), new Vector3(1.2f, 1.2f, 0.2f), Color.FromHex("#8A5A33"));
+        var board = Shape(world, "Board", ShapeKind.Box, new Vector3(10.6f, 1.5f, 12.5f), new Vector3(1.2f, 1.2f, 0.2f), Color.FromHex("#8A5A33"));
         var held = new SceneObject("ViewModel", cameraObject);
         held.Add<ViewModelLayer>();
         held.Transform.LocalPosition = new Vector3(0.9f, -0.02f, 1.3f);
@@ -116,6 +117,7 @@ public static class GallerySceneBuilder
         var effects = world.Add<GalleryEffects>();
         effects.Hands = hands;
         effects.Gun = gunInHands;
+        effects.Walker = walker;
         effects.Flash = flash.Add<ParticleEmitter>();
         EffectLooks.MuzzleFlash(effects.Flash);
         effects.Tracer = new SceneObject("Tracer", world).Add<LineRenderer>();
@@ -124,7 +126,7 @@ public static class GallerySceneBuilder
         impact.Transform.LookAt(impact.Transform.Position - Vector3.UnitZ);
         EffectLooks.Sparks(effects.Sparks);
         var ground = new SceneObject("Dust", world);
-        ground.Transform.Position = new Vector3(9.7f, 0.05f, 11.1f);
+        ground.Transform.Position = new Vector3(10.6f, 0.05f, 12.1f);
         ground.Transform.LookAt(ground.Transform.Position + Vector3.UnitY);
         effects.Dust = ground.Add<ParticleEmitter>();
         EffectLooks.DustPuff(effects.Dust);

@@ -94,6 +94,7 @@ internal sealed unsafe class LoadedModel : IDisposable
     private readonly ModelAnimation* _animations;
     private readonly int _animationCount;
     private readonly Dictionary<string, int> _clipIndex = new(StringComparer.Ordinal);
+    private readonly Matrix4x4[] _bones;
     private PoseKey _posed = PoseKey.Rest;
 
     public LoadedModel(int id, Model model, ModelAnimation* animations, int animationCount)
@@ -107,6 +108,7 @@ internal sealed unsafe class LoadedModel : IDisposable
             _clipIndex.TryAdd(Marshal.PtrToStringUTF8((nint)animations[i].Name) ?? "", i);
         }
 
+        _bones = new Matrix4x4[Math.Max(0, model.BoneCount)];
         var box = Raylib.GetModelBoundingBox(model);
         var min = new Vector3(box.Min.X, box.Min.Y, -box.Max.Z);
         var max = new Vector3(box.Max.X, box.Max.Y, -box.Min.Z);
@@ -127,17 +129,25 @@ internal sealed unsafe class LoadedModel : IDisposable
     /// <summary>A ball round the centre that holds the model in any of its poses.</summary>
     public float Radius { get; }
 
-    /// <summary>Which pose a model's clip and time stand for: the clip's number and its sampled frame, or the rest pose.</summary>
+    /// <summary>Which pose a model's clip and time stand for: the clip's number and sampled frame (and, in a cross-fade, the old clip's, with its share), or the rest pose.</summary>
     public PoseKey PoseOf(ModelRenderer renderer)
     {
-        if (renderer.Clip.Length == 0 || !_clipIndex.TryGetValue(renderer.Clip, out var clip))
+        if (!TryFrame(renderer.Clip, renderer.ClipTime, renderer.Length, out var clip, out var frame))
         {
             return PoseKey.Rest;
         }
 
-        var frames = _animations[clip].FrameCount;
-        var share = renderer.Length > 0f ? Math.Clamp(renderer.ClipTime / renderer.Length, 0f, 1f) : 0f;
-        return new PoseKey(clip, (int)MathF.Round(share * (frames - 1)));
+        var weight = renderer.FadeWeight;
+        if (weight < 1f && TryFrame(renderer.FadingFrom, renderer.FadingFromTime, ClipLength(renderer, renderer.FadingFrom), out var fromClip, out var fromFrame))
+        {
+            var share = (int)MathF.Round((1f - weight) * PoseKey.BlendSteps);
+            if (share > 0)
+            {
+                return new PoseKey(clip, frame, fromClip, fromFrame, share);
+            }
+        }
+
+        return new PoseKey(clip, frame);
     }
 
     /// <summary>Puts the meshes in a pose, unless they hold it already (models sharing a pose are posed once).</summary>
@@ -149,21 +159,100 @@ internal sealed unsafe class LoadedModel : IDisposable
         }
 
         _posed = pose;
-        if (pose.Clip >= 0)
+        if (pose.Clip < 0)
+        {
+            for (var b = 0; b < _bones.Length; b++)
+            {
+                _bones[b] = Matrix4x4.Identity;
+            }
+
+            SetBones(_bones.Length);
+        }
+        else if (pose.FromShare == 0)
         {
             Raylib.UpdateModelAnimationBones(Model, _animations[pose.Clip], pose.Frame);
-            return;
+        }
+        else
+        {
+            Blend(pose);
+        }
+    }
+
+    /// <summary>The skinning matrix of a bone posed at a place, turn and scale, for a bone resting at its bind pose; in raylib's layout.</summary>
+    internal static Matrix4x4 BoneMatrix(Raylib_cs.Transform rest, Vector3 translation, Quaternion rotation, Vector3 scale)
+    {
+        var inverseRotation = Quaternion.Inverse(rest.Rotation);
+        var inverseTranslation = Vector3.Transform(-rest.Translation, inverseRotation);
+        var inverseScale = Vector3.One / rest.Scale;
+        var boneTranslation = Vector3.Transform(scale * inverseTranslation, rotation) + translation;
+        var boneRotation = rotation * inverseRotation;
+        var boneScale = scale * inverseScale;
+        var matrix = Matrix4x4.CreateFromQuaternion(boneRotation) * Matrix4x4.CreateTranslation(boneTranslation) * Matrix4x4.CreateScale(boneScale);
+        return Matrix4x4.Transpose(matrix);
+    }
+
+    private static float ClipLength(ModelRenderer renderer, string clip)
+    {
+        var clips = renderer.Clips;
+        for (var i = 0; i < clips.Count; i++)
+        {
+            if (clips[i].Name == clip)
+            {
+                return clips[i].Length;
+            }
         }
 
+        return 0f;
+    }
+
+    private bool TryFrame(string name, float time, float length, out int clip, out int frame)
+    {
+        frame = 0;
+        if (name.Length == 0 || !_clipIndex.TryGetValue(name, out clip))
+        {
+            clip = -1;
+            return false;
+        }
+
+        var frames = _animations[clip].FrameCount;
+        var share = length > 0f ? Math.Clamp(time / length, 0f, 1f) : 0f;
+        frame = Math.Clamp((int)MathF.Round(share * (frames - 1)), 0, Math.Max(0, frames - 1));
+        return true;
+    }
+
+    // Each bone's pose is mixed between the two clips' frames, then turned into the matrix that
+    // moves a vertex from the rest pose into it, as raylib does for one clip.
+    private void Blend(PoseKey pose)
+    {
+        var to = _animations[pose.Clip].FramePoses[pose.Frame];
+        var from = _animations[pose.FromClip].FramePoses[pose.FromFrame];
+        var share = pose.FromShare / (float)PoseKey.BlendSteps;
+        var bind = Model.BindPose;
+        var count = Math.Min(_bones.Length, Math.Min(_animations[pose.Clip].BoneCount, _animations[pose.FromClip].BoneCount));
+        for (var b = 0; b < count; b++)
+        {
+            var translation = Vector3.Lerp(to[b].Translation, from[b].Translation, share);
+            var rotation = Quaternion.Slerp(to[b].Rotation, from[b].Rotation, share);
+            var scale = Vector3.Lerp(to[b].Scale, from[b].Scale, share);
+            _bones[b] = BoneMatrix(bind[b], translation, rotation, scale);
+        }
+
+        SetBones(count);
+    }
+
+    private void SetBones(int count)
+    {
         for (var m = 0; m < Model.MeshCount; m++)
         {
             var mesh = Model.Meshes[m];
-            if (mesh.BoneMatrices != null)
+            if (mesh.BoneMatrices == null)
             {
-                for (var b = 0; b < mesh.BoneCount; b++)
-                {
-                    mesh.BoneMatrices[b] = Matrix4x4.Identity;
-                }
+                continue;
+            }
+
+            for (var b = 0; b < Math.Min(count, mesh.BoneCount); b++)
+            {
+                mesh.BoneMatrices[b] = _bones[b];
             }
         }
     }
@@ -188,8 +277,21 @@ internal sealed unsafe class LoadedModel : IDisposable
     }
 }
 
-/// <summary>A model's pose: a clip's number and frame, or the rest pose.</summary>
-internal readonly record struct PoseKey(int Clip, int Frame)
+/// <summary>A model's pose: a clip's number and frame, or the rest pose; in a cross-fade also the old clip's frame and its share in steps.</summary>
+internal readonly record struct PoseKey(int Clip, int Frame, int FromClip = -1, int FromFrame = 0, int FromShare = 0)
 {
+    /// <summary>Shares of a cross-fade are rounded to this many steps, so models fading alike still share a pose.</summary>
+    public const int BlendSteps = 32;
+
     public static readonly PoseKey Rest = new(-1, 0);
+
+    /// <summary>Orders poses so that equal ones stand together.</summary>
+    public static int Compare(PoseKey a, PoseKey b)
+    {
+        var order = a.Clip.CompareTo(b.Clip);
+        order = order != 0 ? order : a.Frame.CompareTo(b.Frame);
+        order = order != 0 ? order : a.FromClip.CompareTo(b.FromClip);
+        order = order != 0 ? order : a.FromFrame.CompareTo(b.FromFrame);
+        return order != 0 ? order : a.FromShare.CompareTo(b.FromShare);
+    }
 }

@@ -14,9 +14,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float ViewModelFar = 20f;
 
     private static readonly Comparison<ModelDraw> ByModelAndPose = static (a, b) =>
-        a.Asset.Id != b.Asset.Id ? a.Asset.Id.CompareTo(b.Asset.Id)
-        : a.Pose.Clip != b.Pose.Clip ? a.Pose.Clip.CompareTo(b.Pose.Clip)
-        : a.Pose.Frame.CompareTo(b.Pose.Frame);
+        a.Asset.Id != b.Asset.Id ? a.Asset.Id.CompareTo(b.Asset.Id) : PoseKey.Compare(a.Pose, b.Pose);
 
     private readonly LightingShader _shader = new();
     private readonly LightingShader _skinnedShader = new(skinned: true);

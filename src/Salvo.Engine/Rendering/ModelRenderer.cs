@@ -4,6 +4,10 @@ namespace Salvo.Engine;
 public sealed class ModelRenderer : Behaviour
 {
     private ModelClip? _clip;
+    private ModelClip? _fadeFrom;
+    private bool _fadeFromLoop;
+    private float _fadeSeconds;
+    private float _fadeElapsed;
     private string? _unknownClip;
 
     /// <summary>The model's file name without its folder and extension ("soldier").</summary>
@@ -33,6 +37,15 @@ public sealed class ModelRenderer : Behaviour
     /// <summary>True while a clip moves on: always when looping, until its end otherwise.</summary>
     public bool IsPlaying { get; private set; }
 
+    /// <summary>The clip being faded out during a cross-fade, or empty.</summary>
+    public string FadingFrom => _fadeFrom?.Name ?? "";
+
+    /// <summary>Seconds into the clip being faded out.</summary>
+    public float FadingFromTime { get; private set; }
+
+    /// <summary>How much the clip now playing shows during a cross-fade, from 0 to 1; 1 without one.</summary>
+    public float FadeWeight => _fadeFrom is null || _fadeSeconds <= 0f ? 1f : Math.Clamp(_fadeElapsed / _fadeSeconds, 0f, 1f);
+
     /// <summary>The clips the model holds.</summary>
     public IReadOnlyList<ModelClip> Clips => World.Models.Clips(Model);
 
@@ -45,10 +58,30 @@ public sealed class ModelRenderer : Behaviour
             return;
         }
 
+        _fadeFrom = null;
         _clip = found;
         Loop = loop;
         ClipTime = 0f;
         IsPlaying = true;
+    }
+
+    /// <summary>Plays a clip from its start while the pose moves over from the current one in some seconds (a plain play without a current clip).</summary>
+    public void CrossFade(string clip, float seconds, bool loop = false)
+    {
+        var from = _clip;
+        var fromTime = ClipTime;
+        var fromLoop = Loop;
+        Play(clip, loop);
+        if (_clip?.Name != clip || from is null || seconds <= 0f)
+        {
+            return;
+        }
+
+        _fadeFrom = from;
+        FadingFromTime = fromTime;
+        _fadeFromLoop = fromLoop;
+        _fadeSeconds = seconds;
+        _fadeElapsed = 0f;
     }
 
     /// <summary>Stops the clip where it stands; the pose holds.</summary>
@@ -70,34 +103,47 @@ public sealed class ModelRenderer : Behaviour
 
     protected override void Tick()
     {
+        var step = Time.Delta * Speed;
+        if (_fadeFrom is not null)
+        {
+            // The old clip keeps moving while it fades, so the blend never freezes a stride.
+            FadingFromTime = Advance(FadingFromTime + step, _fadeFrom.Length, _fadeFromLoop, out _);
+            _fadeElapsed += Time.Delta;
+            // Frame times are floats: a fade ends within 10 microseconds of its mark, as waits do.
+            if (_fadeElapsed >= _fadeSeconds - 1e-5f)
+            {
+                _fadeFrom = null;
+            }
+        }
+
         if (!IsPlaying || _clip is null)
         {
             return;
         }
 
-        ClipTime += Time.Delta * Speed;
-        var length = _clip.Length;
-        if (Loop)
+        ClipTime = Advance(ClipTime + step, _clip.Length, Loop, out var ended);
+        if (ended)
         {
-            if (length <= 0f)
-            {
-                ClipTime = 0f;
-            }
-            else if (ClipTime >= length || ClipTime < 0f)
-            {
-                ClipTime -= MathF.Floor(ClipTime / length) * length;
-            }
-        }
-        else if (ClipTime >= length)
-        {
-            ClipTime = length;
             IsPlaying = false;
         }
-        else if (ClipTime < 0f)
+    }
+
+    // A clip's time moved on: wrapped when looping, held at an end otherwise.
+    private static float Advance(float time, float length, bool loop, out bool ended)
+    {
+        ended = false;
+        if (loop)
         {
-            ClipTime = 0f;
-            IsPlaying = false;
+            return length <= 0f ? 0f : time - MathF.Floor(time / length) * length;
         }
+
+        if (time >= length || time < 0f)
+        {
+            ended = true;
+            return Math.Clamp(time, 0f, length);
+        }
+
+        return time;
     }
 
     private void ReportUnknown(string clip)

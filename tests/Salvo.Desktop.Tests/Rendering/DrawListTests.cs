@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Desktop.Rendering;
 using Salvo.Engine;
+using Salvo.TestSupport;
 
 namespace Salvo.Desktop.Tests.Rendering;
 
@@ -100,12 +101,12 @@ public class DrawListTests
         var list = new DrawList();
         list.CollectWorld(world.Roots, Vector3.Zero);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        Assert.Equal(0, Allocations.During(() =>
         {
-            list.CollectWorld(world.Roots, new Vector3(0f, 0f, i));
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 50; i++)
+            {
+                list.CollectWorld(world.Roots, new Vector3(0f, 0f, i));
+            }
+        }));
     }
 }

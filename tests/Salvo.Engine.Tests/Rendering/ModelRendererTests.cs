@@ -57,6 +57,44 @@ public class ModelRendererTests
     }
 
     [Fact]
+    public void A_cross_fade_moves_the_weight_over_while_both_clips_play_on()
+    {
+        var (world, model) = Soldier();
+        using var _ = world;
+        world.RunFrame(0.02f);
+        model.Play("Idle", loop: true);
+        Run(world, 10);
+
+        model.CrossFade("Fire", 0.1f);
+        Assert.Equal(("Fire", "Idle", 0f), (model.Clip, model.FadingFrom, model.FadeWeight));
+        Run(world, 2);
+
+        Assert.Equal(0.4f, model.FadeWeight, 3);
+        Assert.Equal(0.24f, model.FadingFromTime, 3);
+        Assert.Equal(0.04f, model.ClipTime, 3);
+        Run(world, 3);
+        Assert.Equal(("", 1f), (model.FadingFrom, model.FadeWeight));
+    }
+
+    [Theory]
+    [InlineData(false, "Fire", "")]  // nothing played yet: a plain play
+    [InlineData(true, "Idle", "")]   // an unknown clip changes nothing
+    public void A_cross_fade_without_two_clips_fades_nothing(bool playFirst, string clip, string fadingFrom)
+    {
+        var (world, model) = Soldier();
+        using var _ = world;
+        world.RunFrame(0.02f);
+        if (playFirst)
+        {
+            model.Play("Idle", loop: true);
+        }
+
+        model.CrossFade(playFirst ? "Dance" : "Fire", 0.5f);
+
+        Assert.Equal((clip, fadingFrom, 1f), (model.Clip, model.FadingFrom, model.FadeWeight));
+    }
+
+    [Fact]
     public void An_unknown_clip_is_logged_once_and_leaves_the_playing_clip_alone()
     {
         var (world, model) = Soldier();

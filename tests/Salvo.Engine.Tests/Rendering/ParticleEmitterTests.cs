@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Engine;
+using Salvo.TestSupport;
 
 namespace Salvo.Engine.Tests.Rendering;
 
@@ -108,14 +109,14 @@ public class ParticleEmitterTests
             world.RunFrame(0.02f);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.During(() =>
         {
-            emitter.Burst(20);
-            world.RunFrame(0.02f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                emitter.Burst(20);
+                world.RunFrame(0.02f);
+            }
+        }));
     }
 
     [Fact]
