@@ -4,10 +4,12 @@ using Salvo.Engine;
 
 namespace Salvo.Desktop.Rendering;
 
-/// <summary>Draws particles (soft spots facing the camera, or small cubes) and lines (bands turned to face the camera), unlit and batched.</summary>
+/// <summary>Draws particles (soft spots facing the camera, or small cubes) and lines (bands turned to face the camera), unlit and batched, fading into the fog as the lit shapes do.</summary>
 internal sealed class EffectRenderer : IDisposable
 {
     private readonly Texture2D _spot;
+    private RenderSettings _settings = new();
+    private Vector3 _eye;
 
     public EffectRenderer()
     {
@@ -16,6 +18,13 @@ internal sealed class EffectRenderer : IDisposable
         _spot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_spot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Sets the fog and the eye for the effects drawn next.</summary>
+    public void Begin(RenderSettings settings, Vector3 eye)
+    {
+        _settings = settings;
+        _eye = eye;
     }
 
     public void DrawParticles(ParticleEmitter emitter, Camera3D view)
@@ -29,7 +38,7 @@ internal sealed class EffectRenderer : IDisposable
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var particle = ref particles[i];
-            var color = emitter.ColorOf(particle).ToRaylib();
+            var color = Fogged(emitter.ColorOf(particle), particle.Position, emitter.Glow).ToRaylib();
             var size = emitter.SizeOf(particle);
             var place = CameraView.ToRaylib(particle.Position);
             if (emitter.Shape == ParticleShape.Cube)
@@ -48,11 +57,11 @@ internal sealed class EffectRenderer : IDisposable
         }
     }
 
-    public void DrawLine(LineRenderer line, Vector3 eye)
+    public void DrawLine(LineRenderer line)
     {
         var from = CameraView.ToRaylib(line.From);
         var to = CameraView.ToRaylib(line.To);
-        var towardsEye = CameraView.ToRaylib(eye) - (from + to) / 2f;
+        var towardsEye = CameraView.ToRaylib(_eye) - (from + to) / 2f;
         var side = Vector3.Cross(to - from, towardsEye);
         if (side.LengthSquared() < 1e-12f)
         {
@@ -60,10 +69,23 @@ internal sealed class EffectRenderer : IDisposable
         }
 
         side = Vector3.Normalize(side) * (line.Width / 2f);
-        var color = line.Color.WithAlpha(line.Color.A / 255f * line.Opacity).ToRaylib();
+        var color = Fogged(line.Color.WithAlpha(line.Color.A / 255f * line.Opacity), (line.From + line.To) / 2f, glow: false).ToRaylib();
         Raylib.DrawTriangle3D(from - side, from + side, to + side, color);
         Raylib.DrawTriangle3D(from - side, to + side, to - side, color);
     }
 
     public void Dispose() => Raylib.UnloadTexture(_spot);
+
+    // The lighting shader's linear fog: a covering colour moves towards the fog, a glow fades out.
+    private Salvo.Engine.Color Fogged(Salvo.Engine.Color color, Vector3 place, bool glow)
+    {
+        if (!_settings.Fog)
+        {
+            return color;
+        }
+
+        var depth = Vector3.Distance(_eye, place);
+        var amount = Math.Clamp((depth - _settings.FogStart) / MathF.Max(_settings.FogEnd - _settings.FogStart, 0.001f), 0f, 1f);
+        return glow ? color.WithAlpha(color.A / 255f * (1f - amount)) : Colors.Mix(color, _settings.FogColor, amount);
+    }
 }

@@ -88,7 +88,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawModels(world, list.Models, new ViewVolume(eye, fieldOfView, aspect, near, far));
-        DrawTransparent(list.Transparent, view, eye.Position);
+        _effects.Begin(world.Rendering, eye.Position);
+        DrawTransparent(list.Transparent, view);
         Raylib.EndMode3D();
     }
 
@@ -137,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // See-through things test against the depth of what is opaque but leave it unchanged, so they never hide each other.
-    private void DrawTransparent(List<SeeThrough> items, Camera3D view, Vector3 eye)
+    private void DrawTransparent(List<SeeThrough> items, Camera3D view)
     {
         if (items.Count == 0)
         {
@@ -159,7 +160,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     _effects.DrawParticles(emitter, view);
                     break;
                 case LineRenderer line:
-                    _effects.DrawLine(line, eye);
+                    _effects.DrawLine(line);
                     break;
             }
         }

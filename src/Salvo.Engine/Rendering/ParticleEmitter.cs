@@ -129,7 +129,12 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    protected override void OnDisable() => _owed = 0f;
+    // Particles are brief: an emitter hidden or disabled drops them rather than showing stale ones later.
+    protected override void OnDisable()
+    {
+        _owed = 0f;
+        _count = 0;
+    }
 
     protected internal override void OnCopied()
     {

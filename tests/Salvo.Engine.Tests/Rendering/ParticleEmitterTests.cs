@@ -16,7 +16,7 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void A_burst_fills_the_pool_up_to_its_capacity_and_particles_end_after_their_lifetime()
+    public void A_burst_fills_the_pool_up_to_its_capacity_and_particles_end_after_their_lifetime_or_when_hidden()
     {
         using var world = new World();
         var emitter = Emitter(world, capacity: 10);
@@ -34,6 +34,10 @@ public class ParticleEmitterTests
 
         Assert.Equal(10, emitter.Count);
         world.RunFrame(0.02f);
+        Assert.Equal(0, emitter.Count);
+
+        emitter.Burst(5);
+        emitter.SceneObject.SetActive(false);
         Assert.Equal(0, emitter.Count);
     }
 
