@@ -18,7 +18,7 @@ FPS = 30
 
 
 def colour(hex_text):
-    """An sRGB hex colour as the exporter writes it; raylib reads the factor as 8-bit sRGB."""
+    """An sRGB hex colour as the exporter writes it; raylib reads the vertex colour as 8-bit sRGB."""
     h = hex_text.lstrip("#")
     return tuple(int(h[i:i + 2], 16) / 255.0 for i in (0, 2, 4)) + (1.0,)
 
@@ -38,7 +38,6 @@ class Model:
         self.bones = []   # (name, head, tail, parent)
         self.parts = []   # (bone, vertices, faces, colour)
         self.clips = []   # (name, seconds, keys)
-        self._materials = {}
 
     # ---- bones and parts ------------------------------------------------------------------
 
@@ -111,7 +110,7 @@ class Model:
             export_optimize_animation_size=True,
             export_apply=False,
             export_texcoords=False,
-            export_colors=False,
+            export_colors=True,
             export_extras=False,
             export_cameras=False,
             export_lights=False,
@@ -136,43 +135,47 @@ class Model:
         rig.animation_data_create()
         return rig
 
-    def _material(self, hex_colour):
-        if hex_colour not in self._materials:
-            material = bpy.data.materials.new("c" + hex_colour.lstrip("#"))
-            material.use_nodes = True
-            shader = material.node_tree.nodes["Principled BSDF"]
-            shader.inputs["Base Color"].default_value = colour(hex_colour)
-            shader.inputs["Roughness"].default_value = 0.9
-            shader.inputs["Specular"].default_value = 0.1
-            self._materials[hex_colour] = material
-        return self._materials[hex_colour]
+    def _material(self):
+        material = bpy.data.materials.new(self.name)
+        material.use_nodes = True
+        shader = material.node_tree.nodes["Principled BSDF"]
+        shader.inputs["Base Color"].default_value = (1.0, 1.0, 1.0, 1.0)
+        shader.inputs["Roughness"].default_value = 0.9
+        shader.inputs["Specular"].default_value = 0.1
+        return material
 
     def _mesh(self, rig):
+        # One mesh, one white material, the colours on the face corners: raylib then draws the
+        # whole model in one call instead of one per colour.
         mesh = bpy.data.meshes.new(self.name)
         body = bpy.data.objects.new(self.name, mesh)
         bpy.context.scene.collection.objects.link(body)
-        order = []
-        for _, _, _, hex_colour in self.parts:
-            if hex_colour not in order:
-                order.append(hex_colour)
-        for hex_colour in order:
-            mesh.materials.append(self._material(hex_colour))
+        mesh.materials.append(self._material())
 
         built = bmesh.new()
         deform = built.verts.layers.deform.verify()
         groups = {name: body.vertex_groups.new(name=name) for name, _, _, _ in self.bones}
+        face_colours = []
         for bone, vertices, faces, hex_colour in self.parts:
             made = [built.verts.new(v) for v in vertices]
             for v in made:
                 v[deform][groups[bone].index] = 1.0
             for face in faces:
-                f = built.faces.new([made[i] for i in face])
-                f.material_index = order.index(hex_colour)
+                built.faces.new([made[i] for i in face])
+                face_colours.append(colour(hex_colour))
         bmesh.ops.recalc_face_normals(built, faces=built.faces)
         built.to_mesh(mesh)
         built.free()
         for polygon in mesh.polygons:
             polygon.use_smooth = False
+
+        # A float colour is written to the file as it is; raylib reads it as 8-bit sRGB. Every
+        # vertex belongs to one part, so a colour per vertex is exact.
+        points = mesh.color_attributes.new("Colour", "FLOAT_COLOR", "POINT")
+        for polygon, rgba in zip(mesh.polygons, face_colours):
+            for vertex in polygon.vertices:
+                points.data[vertex].color = rgba
+        mesh.color_attributes.active_color = points
 
         body.parent = rig
         modifier = body.modifiers.new("Skin", "ARMATURE")
