@@ -34,7 +34,7 @@ internal static class ModelClips
     }
 
     /// <summary>The clips of a glb file in its order, each as long as the latest key time of its channels; null and a reason when the file is not a readable glb.</summary>
-    public static IReadOnlyList<ModelClip>? Read(string path, out string problem)
+    public static IReadOnlyList<ClipInfo>? Read(string path, out string problem)
     {
         try
         {
@@ -66,10 +66,10 @@ internal static class ModelClips
     }
 
     // animations -> channels -> samplers -> input accessors' max: a clip lasts until its last key.
-    private static IReadOnlyList<ModelClip>? Clips(JsonElement root, out string problem)
+    private static IReadOnlyList<ClipInfo>? Clips(JsonElement root, out string problem)
     {
         problem = "";
-        var clips = new List<ModelClip>();
+        var clips = new List<ClipInfo>();
         if (!root.TryGetProperty("animations", out var animations))
         {
             return clips;
@@ -100,7 +100,7 @@ internal static class ModelClips
                 length = MathF.Max(length, max[0].GetSingle());
             }
 
-            clips.Add(new ModelClip(name, length));
+            clips.Add(new ClipInfo(name, length, Loops: false));
             index++;
         }
 

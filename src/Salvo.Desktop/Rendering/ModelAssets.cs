@@ -138,7 +138,7 @@ internal sealed unsafe class LoadedModel : IDisposable
         }
 
         var weight = renderer.FadeWeight;
-        if (weight < 1f && TryFrame(renderer.FadingFrom, renderer.FadingFromTime, ClipLength(renderer, renderer.FadingFrom), out var fromClip, out var fromFrame))
+        if (weight < 1f && TryFrame(renderer.FadingFrom, renderer.FadingFromTime, renderer.FadingFromLength, out var fromClip, out var fromFrame))
         {
             var share = (int)MathF.Round((1f - weight) * PoseKey.BlendSteps);
             if (share > 0)
@@ -189,20 +189,6 @@ internal sealed unsafe class LoadedModel : IDisposable
         var boneScale = scale * inverseScale;
         var matrix = Matrix4x4.CreateFromQuaternion(boneRotation) * Matrix4x4.CreateTranslation(boneTranslation) * Matrix4x4.CreateScale(boneScale);
         return Matrix4x4.Transpose(matrix);
-    }
-
-    private static float ClipLength(ModelRenderer renderer, string clip)
-    {
-        var clips = renderer.Clips;
-        for (var i = 0; i < clips.Count; i++)
-        {
-            if (clips[i].Name == clip)
-            {
-                return clips[i].Length;
-            }
-        }
-
-        return 0f;
     }
 
     private bool TryFrame(string name, float time, float length, out int clip, out int frame)

@@ -1,24 +1,24 @@
 namespace Salvo.Engine;
 
-/// <summary>The models a run ships (assets/models/NAME.glb) and the clips each one holds, known before any scene plays one.</summary>
+/// <summary>The models a run ships (assets/models/NAME.glb) and the clips each one holds (a model file says nothing of looping: the player chooses), known before any scene plays one.</summary>
 public sealed class ModelLibrary
 {
-    private readonly Dictionary<string, ModelClip[]> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ClipInfo[]> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <summary>True once the shipped models were read, so that a model nobody registered is known to be missing.</summary>
     public bool Filled { get; set; }
 
     /// <summary>Records a model and its clips.</summary>
-    public void Register(string model, IReadOnlyList<ModelClip> clips) => _clips[model] = [.. clips];
+    public void Register(string model, IReadOnlyList<ClipInfo> clips) => _clips[model] = [.. clips];
 
     public bool Contains(string model) => _clips.ContainsKey(model);
 
     /// <summary>The clips of a model, in the file's order; empty for one never registered.</summary>
-    public IReadOnlyList<ModelClip> Clips(string model) => _clips.TryGetValue(model, out var clips) ? clips : [];
+    public IReadOnlyList<ClipInfo> Clips(string model) => _clips.TryGetValue(model, out var clips) ? clips : [];
 
     /// <summary>The clip of a model with a name, or null.</summary>
-    public ModelClip? Find(string model, string clip)
+    public ClipInfo? Find(string model, string clip)
     {
         if (_clips.TryGetValue(model, out var clips))
         {

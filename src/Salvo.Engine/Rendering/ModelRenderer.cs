@@ -1,11 +1,10 @@
 namespace Salvo.Engine;
 
-/// <summary>Draws a skinned model (assets/models/NAME.glb) at the object's transform and plays its clips by name.</summary>
+/// <summary>Draws a skinned model (assets/models/NAME.glb) at the object's transform and plays its clips by name; the object's behaviours hear a clip's end and loops.</summary>
 public sealed class ModelRenderer : Behaviour
 {
-    private ModelClip? _clip;
-    private ModelClip? _fadeFrom;
-    private bool _fadeFromLoop;
+    private ClipPlayback _playback;
+    private ClipPlayback _fadingFrom;
     private float _fadeSeconds;
     private float _fadeElapsed;
     private string? _unknownClip;
@@ -19,35 +18,40 @@ public sealed class ModelRenderer : Behaviour
     /// <summary>A clip played in a loop from the first frame, or empty for the rest pose.</summary>
     public string StartClip { get; set; } = "";
 
-    /// <summary>How fast clips play: 1 as made, 0 holds the pose.</summary>
+    /// <summary>How fast clips play: 1 as made, 0 holds the pose (a negative speed counts as 0).</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Whether the clip now playing starts again at its end.</summary>
-    public bool Loop { get; set; }
-
     /// <summary>The clip posing the model, or empty for the rest pose; a clip played out stays named and holds its last pose.</summary>
-    public string Clip => _clip?.Name ?? "";
+    public string Clip => _playback.Clip?.Name ?? "";
+
+    /// <summary>Whether the clip starts again at its end.</summary>
+    public bool Loop => _playback.WrapMode == WrapMode.Loop;
 
     /// <summary>Length of the clip in seconds, 0 without one.</summary>
-    public float Length => _clip?.Length ?? 0f;
+    public float Length => _playback.Clip?.Length ?? 0f;
 
     /// <summary>Seconds into the clip.</summary>
-    public float ClipTime { get; set; }
+    public float ClipTime => _playback.Time;
 
     /// <summary>True while a clip moves on: always when looping, until its end otherwise.</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying => _playback.IsPlaying;
 
     /// <summary>The clip being faded out during a cross-fade, or empty.</summary>
-    public string FadingFrom => _fadeFrom?.Name ?? "";
+    public string FadingFrom => IsFading ? _fadingFrom.Clip!.Name : "";
 
     /// <summary>Seconds into the clip being faded out.</summary>
-    public float FadingFromTime { get; private set; }
+    public float FadingFromTime => _fadingFrom.Time;
+
+    /// <summary>Length of the clip being faded out.</summary>
+    public float FadingFromLength => IsFading ? _fadingFrom.Clip!.Length : 0f;
 
     /// <summary>How much the clip now playing shows during a cross-fade, from 0 to 1; 1 without one.</summary>
-    public float FadeWeight => _fadeFrom is null || _fadeSeconds <= 0f ? 1f : Math.Clamp(_fadeElapsed / _fadeSeconds, 0f, 1f);
+    public float FadeWeight => IsFading ? Math.Clamp(_fadeElapsed / _fadeSeconds, 0f, 1f) : 1f;
 
     /// <summary>The clips the model holds.</summary>
-    public IReadOnlyList<ModelClip> Clips => World.Models.Clips(Model);
+    public IReadOnlyList<ClipInfo> Clips => World.Models.Clips(Model);
+
+    private bool IsFading => _fadeSeconds > 0f && _fadingFrom.Clip is not null;
 
     /// <summary>Plays a clip from its start; a name the model does not hold is logged once and changes nothing.</summary>
     public void Play(string clip, bool loop = false)
@@ -58,34 +62,27 @@ public sealed class ModelRenderer : Behaviour
             return;
         }
 
-        _fadeFrom = null;
-        _clip = found;
-        Loop = loop;
-        ClipTime = 0f;
-        IsPlaying = true;
+        _fadeSeconds = 0f;
+        _playback.Play(found, loop ? WrapMode.Loop : WrapMode.Once);
     }
 
     /// <summary>Plays a clip from its start while the pose moves over from the current one in some seconds (a plain play without a current clip).</summary>
     public void CrossFade(string clip, float seconds, bool loop = false)
     {
-        var from = _clip;
-        var fromTime = ClipTime;
-        var fromLoop = Loop;
+        var from = _playback;
         Play(clip, loop);
-        if (_clip?.Name != clip || from is null || seconds <= 0f)
+        if (Clip != clip || from.Clip is null || seconds <= 0f)
         {
             return;
         }
 
-        _fadeFrom = from;
-        FadingFromTime = fromTime;
-        _fadeFromLoop = fromLoop;
+        _fadingFrom = from;
         _fadeSeconds = seconds;
         _fadeElapsed = 0f;
     }
 
-    /// <summary>Stops the clip where it stands; the pose holds.</summary>
-    public void Stop() => IsPlaying = false;
+    /// <summary>Stops the clip where it stands; the pose holds and no end is reported.</summary>
+    public void Stop() => _playback.Stop();
 
     protected override void OnStart()
     {
@@ -95,7 +92,7 @@ public sealed class ModelRenderer : Behaviour
             return;
         }
 
-        if (StartClip.Length > 0 && _clip is null)
+        if (StartClip.Length > 0 && _playback.Clip is null)
         {
             Play(StartClip, loop: true);
         }
@@ -103,47 +100,24 @@ public sealed class ModelRenderer : Behaviour
 
     protected override void Tick()
     {
-        var step = Time.Delta * Speed;
-        if (_fadeFrom is not null)
+        var step = Time.Delta * MathF.Max(0f, Speed);
+        if (IsFading)
         {
-            // The old clip keeps moving while it fades, so the blend never freezes a stride.
-            FadingFromTime = Advance(FadingFromTime + step, _fadeFrom.Length, _fadeFromLoop, out _);
+            // The old clip keeps moving while it fades, so the blend never freezes a stride; it sends no events.
+            _fadingFrom.Advance(step);
             _fadeElapsed += Time.Delta;
+
             // Frame times are floats: a fade ends within 10 microseconds of its mark, as waits do.
             if (_fadeElapsed >= _fadeSeconds - 1e-5f)
             {
-                _fadeFrom = null;
+                _fadeSeconds = 0f;
             }
         }
 
-        if (!IsPlaying || _clip is null)
+        if (_playback.Clip is { } clip)
         {
-            return;
+            ClipEvents.Send(SceneObject, clip, _playback.Advance(step));
         }
-
-        ClipTime = Advance(ClipTime + step, _clip.Length, Loop, out var ended);
-        if (ended)
-        {
-            IsPlaying = false;
-        }
-    }
-
-    // A clip's time moved on: wrapped when looping, held at an end otherwise.
-    private static float Advance(float time, float length, bool loop, out bool ended)
-    {
-        ended = false;
-        if (loop)
-        {
-            return length <= 0f ? 0f : time - MathF.Floor(time / length) * length;
-        }
-
-        if (time >= length || time < 0f)
-        {
-            ended = true;
-            return Math.Clamp(time, 0f, length);
-        }
-
-        return time;
     }
 
     private void ReportUnknown(string clip)

@@ -43,7 +43,7 @@ public class ModelClipsTests : IDisposable
     {
         var clips = ModelClips.Read(Glb("soldier", TwoClips), out _);
 
-        Assert.Equal([new ModelClip("Walk", 1.25f), new ModelClip("Fire", 0.75f)], clips);
+        Assert.Equal([new ClipInfo("Walk", 1.25f, Loops: false), new ClipInfo("Fire", 0.75f, Loops: false)], clips);
     }
 
     [Theory]

@@ -7,7 +7,7 @@ public class ModelRendererTests
     private static (World World, ModelRenderer Model) Soldier()
     {
         var world = new World();
-        world.Models.Register("soldier", [new ModelClip("Idle", 2f), new ModelClip("Fire", 0.25f), new ModelClip("Die", 1f)]);
+        world.Models.Register("soldier", [new ClipInfo("Idle", 2f, Loops: false), new ClipInfo("Fire", 0.25f, Loops: false), new ClipInfo("Die", 1f, Loops: false)]);
         world.Models.Filled = true;
         var model = new SceneObject("Enemy").Add<ModelRenderer>();
         model.Model = "soldier";
@@ -54,6 +54,31 @@ public class ModelRendererTests
 
         model.Play("Die");
         Assert.Equal(("Die", 0f, 1f), (model.Clip, model.ClipTime, model.Length));
+    }
+
+    private sealed class ClipJournal : Behaviour, IClipEndHandler, IClipLoopHandler
+    {
+        public List<string> Heard { get; } = [];
+
+        public void OnClipEnded(ClipInfo clip) => Heard.Add("ended " + clip.Name);
+
+        public void OnClipLooped(ClipInfo clip) => Heard.Add("looped " + clip.Name);
+    }
+
+    [Fact]
+    public void The_objects_behaviours_hear_a_clip_end_once_and_each_loop_but_nothing_from_a_clip_fading_out()
+    {
+        var (world, model) = Soldier();
+        using var _ = world;
+        var journal = model.SceneObject.Add<ClipJournal>();
+        world.RunFrame(0.02f);
+
+        model.Play("Idle", loop: true);
+        Run(world, 190); // 3.8 s of a 2 s loop: one loop, 1.8 s into the next
+        model.CrossFade("Die", 0.5f);
+        Run(world, 100); // the idle fading out passes its end unheard; the death plays out
+
+        Assert.Equal(["looped Idle", "ended Die"], journal.Heard);
     }
 
     [Fact]
