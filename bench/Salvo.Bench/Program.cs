@@ -8,8 +8,9 @@ using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Window;
 using Salvo.Engine;
 
-// The window's figures: median frame time of an empty window and of the Gallery, measured in
-// interleaved rounds in one run, uncapped and without vsync, at 1280x720.
+// The window's figures: median frame time of an empty window against the Gallery, and against
+// 20 animated soldiers with 200 particles, measured in interleaved rounds in one run, uncapped and
+// without vsync, at 1280x720.
 const int WarmUpFrames = 120;
 const int Rounds = 7;
 const int FramesPerRound = 300;
@@ -79,4 +80,6 @@ Console.WriteLine(Row(empty));
 Console.WriteLine(Row(gallery));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  Gallery / empty  {gallery.Median / empty.Median:0.00}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  Gallery allocates {(double)gallery.AllocatedBytes / gallery.Count:0.#} bytes a frame in steady state"));
+
+ModelFrames.Measure(EmptyFrame, WarmUpFrames, Rounds, FramesPerRound);
 return 0;

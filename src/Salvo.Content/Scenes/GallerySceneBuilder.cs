@@ -56,11 +56,11 @@ public static class GallerySceneBuilder
 
         var world = new SceneObject("Shapes");
         Shape(world, "Ground", ShapeKind.Plane, new Vector3(0f, 0f, 45f), new Vector3(10f, 1f, 10f), new Color(92, 110, 84));
-        Shape(world, "Box", ShapeKind.Box, new Vector3(1.6f, 2f, 10f), new Vector3(1.1f), Palette.Accent).Transform.Rotate(new Vector3(0f, 35f, 0f));
-        Shape(world, "Sphere", ShapeKind.Sphere, new Vector3(3.1f, 2f, 10f), new Vector3(1.2f), new Color(86, 156, 224));
-        Shape(world, "Cylinder", ShapeKind.Cylinder, new Vector3(4.6f, 2f, 10f), new Vector3(1f, 0.6f, 1f), Palette.Good);
-        Shape(world, "Capsule", ShapeKind.Capsule, new Vector3(6.1f, 2f, 10f), new Vector3(0.9f, 0.6f, 0.9f), Palette.Danger);
-        Shape(world, "Slab", ShapeKind.Box, new Vector3(7.6f, 2f, 10f), new Vector3(1.2f, 0.5f, 1.2f), new Color(232, 232, 236)).Transform.Rotate(new Vector3(20f, 20f, 10f));
+        Shape(world, "Box", ShapeKind.Box, new Vector3(1.6f, 4.9f, 10f), new Vector3(1.1f), Palette.Accent).Transform.Rotate(new Vector3(0f, 35f, 0f));
+        Shape(world, "Sphere", ShapeKind.Sphere, new Vector3(3.1f, 4.9f, 10f), new Vector3(1.2f), new Color(86, 156, 224));
+        Shape(world, "Cylinder", ShapeKind.Cylinder, new Vector3(4.6f, 4.9f, 10f), new Vector3(1f, 0.6f, 1f), Palette.Good);
+        Shape(world, "Capsule", ShapeKind.Capsule, new Vector3(6.1f, 4.9f, 10f), new Vector3(0.9f, 0.6f, 0.9f), Palette.Danger);
+        Shape(world, "Slab", ShapeKind.Box, new Vector3(7.6f, 4.9f, 10f), new Vector3(1.2f, 0.5f, 1.2f), new Color(232, 232, 236)).Transform.Rotate(new Vector3(20f, 20f, 10f));
 
         // A colonnade going back into the fog, the last two beyond a far clip of 70.
         for (var i = 0; i < 5; i++)
@@ -69,7 +69,87 @@ public static class GallerySceneBuilder
         }
 
         Shape(world, "FarMarker", ShapeKind.Box, FarMarkerPosition, new Vector3(4f), FarMarkerColor);
+        Models(world, cameraObject);
         return camera;
+    }
+
+    /// <summary>The soldier's clips, one soldier each, in a row on a plinth; the ragdoll character at its end walks and runs by turns.</summary>
+    public static readonly string[] SoldierClips = ["Idle", "Walk", "Run", "Aim", "Fire", "Reload", "Hit", "Die"];
+
+    /// <summary>The six gun models, in the shop's order.</summary>
+    public static readonly string[] GunModels = ["gun-ak47", "gun-machinegun", "gun-pistol", "gun-m416", "gun-mp5", "gun-sniper"];
+
+    private static void Models(SceneObject world, SceneObject cameraObject)
+    {
+        Shape(world, "Plinth", ShapeKind.Box, new Vector3(1.9f, 0.4f, 7.2f), new Vector3(6.8f, 0.8f, 1.4f), Palette.Raised);
+        ModelRenderer walker = null!;
+        for (var i = 0; i <= SoldierClips.Length; i++)
+        {
+            var ragdoll = i == SoldierClips.Length;
+            var name = ragdoll ? "Ragdoll" : "Soldier" + SoldierClips[i];
+            var clip = ragdoll ? "Walk" : SoldierClips[i];
+            walker = Model(world, name, ragdoll ? "ragdoll" : "soldier", new Vector3(-0.9f + i * 0.7f, 0.8f, 7f), 200f, clip).Require<ModelRenderer>();
+        }
+
+        for (var i = 0; i < GunModels.Length; i++)
+        {
+            var gun = Model(world, GunModels[i], GunModels[i], new Vector3(-0.9f + i * 1.3f, 3.3f, 7f), 90f, "Idle");
+            gun.Transform.LocalScale = new Vector3(1.2f);
+        }
+
+        // See-through things, sorted farthest first: a blue pane before the sphere, a haze over the capsule.
+        Shape(world, "Glass", ShapeKind.Box, new Vector3(2.6f, 4.9f, 8.6f), new Vector3(1.6f, 1.1f, 0.05f), Color.FromHex("#3A7BD5").WithAlpha(0.35f));
+        Shape(world, "Haze", ShapeKind.Sphere, new Vector3(6.4f, 4.9f, 9.4f), new Vector3(1.6f), Color.White.WithAlpha(0.3f));
+
+        // The player's view: hands and an AK-47 on the view-model layer, firing at a board.
+        var board = Shape(world, "Board", ShapeKind.Box, new Vector3(10.6f, 1.5f, 12.5f), new Vector3(1.2f, 1.2f, 0.2f), Color.FromHex("#8A5A33"));
+        var held = new SceneObject("ViewModel", cameraObject);
+        held.Add<ViewModelLayer>();
+        held.Transform.LocalPosition = new Vector3(0.9f, -0.02f, 1.3f);
+        var impact = new SceneObject("Impact", world);
+        impact.Transform.Position = board.Transform.Position - new Vector3(0f, 0f, 0.12f);
+        held.Transform.LookAt(impact.Transform.Position);
+        var hands = Model(held, "Hands", "hands", default, 0f, "Idle").Require<ModelRenderer>();
+        var gunInHands = Model(held, "Gun", "gun-ak47", default, 0f, "Idle").Require<ModelRenderer>();
+        var flash = new SceneObject("MuzzleFlash", held);
+        flash.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.6f);
+
+        var effects = world.Add<GalleryEffects>();
+        effects.Hands = hands;
+        effects.Gun = gunInHands;
+        effects.Walker = walker;
+        effects.Flash = flash.Add<ParticleEmitter>();
+        EffectLooks.MuzzleFlash(effects.Flash);
+        effects.Tracer = new SceneObject("Tracer", world).Add<LineRenderer>();
+        EffectLooks.Tracer(effects.Tracer);
+        effects.Sparks = impact.Add<ParticleEmitter>();
+        impact.Transform.LookAt(impact.Transform.Position - Vector3.UnitZ);
+        EffectLooks.Sparks(effects.Sparks);
+        var ground = new SceneObject("Dust", world);
+        ground.Transform.Position = new Vector3(10.6f, 0.05f, 12.1f);
+        ground.Transform.LookAt(ground.Transform.Position + Vector3.UnitY);
+        effects.Dust = ground.Add<ParticleEmitter>();
+        EffectLooks.DustPuff(effects.Dust);
+
+        var grenade = new SceneObject("Grenade", world);
+        grenade.Transform.Position = new Vector3(-0.6f, 4.6f, 10f);
+        effects.Explosion = grenade.Add<ParticleEmitter>();
+        EffectLooks.ExplosionFlash(effects.Explosion);
+        var smoke = new SceneObject("Smoke", world);
+        smoke.Transform.Position = new Vector3(0.4f, 4.1f, 10f);
+        smoke.Transform.LookAt(smoke.Transform.Position + Vector3.UnitY);
+        EffectLooks.SmokePlume(smoke.Add<ParticleEmitter>());
+    }
+
+    private static SceneObject Model(SceneObject parent, string name, string model, Vector3 position, float yaw, string clip)
+    {
+        var shown = new SceneObject(name, parent);
+        shown.Transform.LocalPosition = position;
+        shown.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var renderer = shown.Add<ModelRenderer>();
+        renderer.Model = model;
+        renderer.StartClip = clip;
+        return shown;
     }
 
     private static SceneObject Shape(SceneObject parent, string name, ShapeKind kind, Vector3 position, Vector3 scale, Color color)
@@ -219,7 +299,7 @@ public static class GallerySceneBuilder
         var left = PanelLeft + PanelWidth + Spacing.Gap;
         var width = Ui.CanvasSize.X - Spacing.Margin - left;
         var strip = Ui.Panel("ShapesCaption", canvas, new Vector2(left + width / 2f, Spacing.Margin + 20f), new Vector2(width, 40f), Palette.Shade);
-        var text = Ui.Label("Text", strip, new Vector2(left + width / 2f, Spacing.Margin + 20f), new Vector2(width - 2f * Spacing.Gap, 40f), "Box · sphere · cylinder · capsule · plane, lit and fogged; the pink box stands 80 away").Require<Text>();
+        var text = Ui.Label("Text", strip, new Vector2(left + width / 2f, Spacing.Margin + 20f), new Vector2(width - 2f * Spacing.Gap, 40f), "Shapes, models, particles, a tracer and glass, lit and fogged; the pink box is 80 away").Require<Text>();
         text.FontSize = TypeSizes.Caption;
         text.Color = Palette.Text;
     }

@@ -67,8 +67,9 @@ public static class GameLaunch
             world.Log.Write(line);
         }
 
-        // Clip lengths are known before the first scene starts its music, headless or not.
+        // Sound and model clip lengths are known before the first scene starts its music, headless or not.
         ClipLengths.RegisterAll(world.Audio, AssetFolder.Sounds);
+        ModelClips.RegisterAll(world.Models, world.Log, AssetFolder.Models);
         GameScenes.RegisterAll(world.Scenes);
         var first = options.Scene ?? GameScenes.StartScene;
         if (!world.Scenes.Contains(first))

@@ -18,6 +18,9 @@ internal sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(_fonts, _sprites);
     }
 
+    /// <summary>Models posed and drawn in the last frame (one pose update per distinct pose of a model in view).</summary>
+    public (int Posed, int Drawn) ModelCounts => _scene.ModelCounts;
+
     /// <summary>Where the canvas sits in the window now.</summary>
     public static CanvasLayout Layout => CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -28,7 +31,7 @@ internal sealed class FrameRenderer : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var layout = CanvasLayout.For(width, height);
-        _scene.Draw(world, layout, height);
+        _scene.Draw(world, layout, width, height);
         _ui.Draw(world, layout);
         var (first, second) = layout.Bars(width, height);
         Raylib.DrawRectangleRec(first, Raylib_cs.Color.Black);

@@ -4,9 +4,12 @@ using Salvo.Engine;
 
 namespace Salvo.Desktop.Rendering;
 
-/// <summary>The one shader of the 3D view: a directional light plus ambient, and linear fog by eye distance.</summary>
+/// <summary>The light of the 3D view: a directional light plus ambient, and linear fog by eye distance; skinned models get a variant that poses their vertices on the GPU.</summary>
 internal sealed class LightingShader : IDisposable
 {
+    /// <summary>Most bones a skinned model may have.</summary>
+    public const int MaxBones = 64;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -14,16 +17,46 @@ internal sealed class LightingShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vec4(1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // raylib fills boneMatrices from the mesh's pose (UpdateModelAnimationBones) when it draws the
+    // mesh. Models carry their colours on the vertices (one draw call for a whole model).
+    private const string SkinnedVertexSource = """
+        #version 330
+        #define MAX_BONES 64
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexBoneIds;
+        in vec4 vertexBoneWeights;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform mat4 boneMatrices[MAX_BONES];
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
+                + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
+                + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
+                + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
+            fragNormal = normalize(vec3(matNormal * (skin * vec4(vertexNormal, 0.0))));
+            fragColor = vertexColor;
+            gl_Position = mvp * (skin * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -36,14 +69,15 @@ internal sealed class LightingShader : IDisposable
         void main()
         {
             float diffuse = max(dot(normalize(fragNormal), lightDirection), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
+            vec4 surface = colDiffuse * fragColor;
+            vec3 lit = surface.rgb * (ambient + lightColor * diffuse);
             if (fogOn == 1)
             {
                 float depth = 1.0 / gl_FragCoord.w;
                 float amount = clamp((depth - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
                 lit = mix(lit, fogColor, amount);
             }
-            finalColor = vec4(lit, colDiffuse.a);
+            finalColor = vec4(lit, surface.a);
         }
         """;
 
@@ -59,9 +93,9 @@ internal sealed class LightingShader : IDisposable
     private readonly int _fogStart;
     private readonly int _fogEnd;
 
-    public LightingShader()
+    public LightingShader(bool skinned = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(skinned ? SkinnedVertexSource : VertexSource, FragmentSource);
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");

@@ -42,6 +42,7 @@ public sealed class World : IDisposable
         Input = new InputState();
         Audio = new AudioState(this);
         Rendering = new RenderSettings();
+        Models = new ModelLibrary();
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Tags = new TagIndex(this);
@@ -78,6 +79,8 @@ public sealed class World : IDisposable
     public AudioState Audio { get; }
 
     public RenderSettings Rendering { get; }
+
+    public ModelLibrary Models { get; }
 
     public PhysicsWorld Physics { get; }
 

@@ -9,6 +9,9 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>Vertical field of view in degrees of the view-model layer (the held gun and hands), drawn from the same place.</summary>
+    public float ViewModelFieldOfView { get; set; } = 55f;
+
     public float NearClip { get; set; } = 0.1f;
 
     /// <summary>Nothing farther than this is drawn.</summary>

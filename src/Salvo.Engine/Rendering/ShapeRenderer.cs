@@ -15,6 +15,7 @@ public sealed class ShapeRenderer : Component
 {
     public ShapeKind Shape { get; set; } = ShapeKind.Box;
 
+    /// <summary>The shape's colour; an opacity below 255 draws it see-through, after every opaque thing, the farthest first.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether it is drawn; a hidden object is never drawn.</summary>

@@ -28,6 +28,34 @@ public class WindowRunTests
     }
 
     [WindowFact]
+    public void The_gallery_loads_every_model_without_a_complaint_and_draws_the_soldiers()
+    {
+        using var run = new ChildRun();
+
+        var code = run.Run("--scene", GallerySceneBuilder.Name, "--frames", "30", "--trace", "--screenshot", run.PathOf("models.png"));
+
+        Assert.True(code == 0, run.Errors);
+        Assert.DoesNotContain("log model", run.Output);
+        var image = PngImage.Load(run.PathOf("models.png"));
+        var olive = 0;
+        // Above the horizon, so the green ground does not count.
+        for (var y = 250; y < 365; y++)
+        {
+            for (var x = 480; x < 1250; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (g > r && r > b && g is > 45 and < 140 && g - b > 25)
+                {
+                    olive++;
+                }
+            }
+        }
+
+        // Eight soldiers a hand's width apart: their uniforms fill thousands of pixels.
+        Assert.True(olive > 4000, $"only {olive} pixels of the soldiers' uniform");
+    }
+
+    [WindowFact]
     public void A_far_clip_of_70_hides_the_box_80_away_that_a_far_clip_of_1000_shows()
     {
         using var run = new ChildRun();
