@@ -14,6 +14,8 @@ public static class EffectLooks
 
     public static readonly Color Smoke = Color.FromHex("#A7B2C0");
 
+    public static readonly Color Wound = Color.FromHex("#8E1B1B");
+
     /// <summary>A short bright burst at a muzzle: burst 12.</summary>
     public static void MuzzleFlash(ParticleEmitter emitter)
     {
@@ -28,6 +30,13 @@ public static class EffectLooks
         emitter.Gravity = 9.8f;
         emitter.Shape = ParticleShape.Cube;
         emitter.Glow = true;
+    }
+
+    /// <summary>A dark red spray where a round hits someone: burst 8.</summary>
+    public static void Blood(ParticleEmitter emitter)
+    {
+        Set(emitter, capacity: 32, speed: (0.8f, 2.4f), spread: 35f, lifetime: 0.3f, size: (0.08f, 0.03f), Wound, Wound.WithAlpha(0f));
+        emitter.Gravity = 6f;
     }
 
     /// <summary>A puff of dust where a bullet hits the ground: burst 8.</summary>
@@ -45,6 +54,15 @@ public static class EffectLooks
         emitter.Gravity = -0.25f;
         emitter.Drag = 0.5f;
         emitter.Rate = 14f;
+    }
+
+    /// <summary>The cloud a grenade leaves, from a burst instead of a steady rate: burst 30.</summary>
+    public static void SmokeCloud(ParticleEmitter emitter)
+    {
+        SmokePlume(emitter);
+        emitter.Rate = 0f;
+        emitter.Spread = 80f;
+        emitter.MaxSpeed = 2.2f;
     }
 
     /// <summary>The flash of a grenade going off, every way at once: burst 24.</summary>

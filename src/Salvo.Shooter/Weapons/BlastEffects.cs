@@ -4,9 +4,12 @@ using GameRecoil = Salvo.Game.Player.Recoil;
 
 namespace Salvo.Shooter.Weapons;
 
-/// <summary>What a blast does to the player's senses: the view shakes, harder the closer it went off.</summary>
+/// <summary>What a blast looks like: a flash and a cloud of smoke where it went off, and a view that shakes the harder the closer it was.</summary>
 public sealed class BlastEffects : Behaviour
 {
+    public ParticleEmitter? Flash;
+    public ParticleEmitter? Smoke;
+
     /// <summary>Blasts within this many radii shake the view.</summary>
     public float ShakeReach = 3f;
 
@@ -26,6 +29,8 @@ public sealed class BlastEffects : Behaviour
 
     public void Play(Vector3 centre, float radius)
     {
+        Burst(Flash, centre, 24);
+        Burst(Smoke, centre, 30);
         var view = Camera.Main?.Transform;
         if (view is null || !(radius > 0f))
         {
@@ -39,6 +44,18 @@ public sealed class BlastEffects : Behaviour
             _strength = LastStrength;
             _left = ShakeSeconds;
         }
+    }
+
+    private static void Burst(ParticleEmitter? emitter, Vector3 centre, int count)
+    {
+        if (emitter is null)
+        {
+            return;
+        }
+
+        emitter.Transform.Position = centre + new Vector3(0f, 0.3f, 0f);
+        emitter.Transform.LookAt(emitter.Transform.Position + Vector3.UnitY);
+        emitter.Burst(count);
     }
 
     protected override void Tick()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Salvo.Content.Scenes.MainMenu;
+using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Game.Player;
@@ -20,9 +20,8 @@ public static class PlayerRigBuilder
     public const float EyeHeight = 1.7f;
     public const float FieldOfView = 70f;
 
-    // Where the held gun sits in front of the view, and how big its model is drawn.
-    private static readonly Vector3 GunPlace = new(0.22f, -0.2f, 0.45f);
-    private const float GunScale = 0.16f;
+    // Where the held gun sits in front of the view.
+    private static readonly Vector3 GunPlace = new(0.17f, -0.23f, 0.5f);
 
     public static PlayerRig Build(float farClip, bool touch = false)
     {
@@ -61,12 +60,12 @@ public static class PlayerRigBuilder
         weapons.Add<WeaponSounds>();
 
         var guns = new Dictionary<string, Gun>(StringComparer.Ordinal);
-        AddGun(guns, weapons, "AK47Gun", WeaponCatalogue.Ak47, GunModels.Ak47, owned: true);
-        AddGun(guns, weapons, "MachineGunGun", WeaponCatalogue.MachineGun, GunModels.MachineGun, owned: true);
-        AddGun(guns, weapons, "PistolGun", WeaponCatalogue.Pistol, GunModels.Pistol, owned: false);
-        AddGun(guns, weapons, "M416Gun", WeaponCatalogue.M416, GunModels.M416, owned: false);
-        AddGun(guns, weapons, "Mp5Gun", WeaponCatalogue.Mp5, GunModels.Mp5, owned: false);
-        AddGun(guns, weapons, "SniperGun", WeaponCatalogue.Sniper, GunModels.Sniper, owned: false);
+        AddGun(guns, weapons, "AK47Gun", WeaponCatalogue.Ak47, "gun-ak47", owned: true);
+        AddGun(guns, weapons, "MachineGunGun", WeaponCatalogue.MachineGun, "gun-machinegun", owned: true);
+        AddGun(guns, weapons, "PistolGun", WeaponCatalogue.Pistol, "gun-pistol", owned: false);
+        AddGun(guns, weapons, "M416Gun", WeaponCatalogue.M416, "gun-m416", owned: false);
+        AddGun(guns, weapons, "Mp5Gun", WeaponCatalogue.Mp5, "gun-mp5", owned: false);
+        AddGun(guns, weapons, "SniperGun", WeaponCatalogue.Sniper, "gun-sniper", owned: false);
 
         var grenadeObject = new SceneObject("Grenade", weapons);
         grenadeObject.Add<AudioSource>();
@@ -83,14 +82,16 @@ public static class PlayerRigBuilder
         new SceneObject("Inventory").Add<ShooterInventory>();
         new SceneObject("AmmoCheck").Add<AmmoCheck>();
         new SceneObject("KillSlowMotion").Add<SlowMotion>();
-        new SceneObject("BlastEffects").Add<BlastEffects>();
+        var blasts = new SceneObject("BlastEffects");
+        var blast = blasts.Add<BlastEffects>();
+        blast.Flash = Emitter(blasts, "Flash", EffectLooks.ExplosionFlash);
+        blast.Smoke = Emitter(blasts, "Smoke", EffectLooks.SmokeCloud);
+        BuildImpacts();
 
         return new PlayerRig(player, eye, view, camera, input, controller, health, holder, guns, grenade);
     }
 
-    private static void AddGun(
-        Dictionary<string, Gun> guns, SceneObject weapons, string name, WeaponDefinition definition,
-        Func<SceneObject, Vector3, SceneObject> model, bool owned)
+    private static void AddGun(Dictionary<string, Gun> guns, SceneObject weapons, string name, WeaponDefinition definition, string model, bool owned)
     {
         var holderObject = new SceneObject(name, weapons);
         var gun = holderObject.Add<Gun>();
@@ -98,12 +99,49 @@ public static class PlayerRigBuilder
         gun.haveWeapon = owned; // the mission hands over the bought ones every frame
         holderObject.Add<AudioSource>();
 
-        // The menu's models lie with the muzzle along +x: turned a quarter so it points ahead.
-        var look = model(holderObject, Vector3.Zero);
-        look.Transform.LocalPosition = GunPlace;
-        look.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
-        look.Transform.LocalScale *= GunScale;
-        gun.Model = look;
+        // Hands and gun are drawn over the world at their own field of view, so they never reach into a wall.
+        var held = new SceneObject("ViewModel", holderObject);
+        held.Add<ViewModelLayer>();
+        held.Transform.LocalPosition = GunPlace;
+        var look = holderObject.Add<GunLook>();
+        look.Hands = Model(held, "Hands", definition == WeaponCatalogue.Pistol ? "hands-pistol" : "hands");
+        look.GunModel = Model(held, "Gun", model);
+        var muzzle = new SceneObject("MuzzleFlash", held);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0.05f, definition == WeaponCatalogue.Pistol ? 0.3f : 0.62f);
+        look.Flash = muzzle.Add<ParticleEmitter>();
+        EffectLooks.MuzzleFlash(look.Flash);
+        gun.Model = held;
         guns[definition.Name] = gun;
+    }
+
+    private static ModelRenderer Model(SceneObject parent, string name, string model)
+    {
+        var shown = new SceneObject(name, parent);
+        var renderer = shown.Add<ModelRenderer>();
+        renderer.Model = model;
+        renderer.StartClip = "Idle";
+        return renderer;
+    }
+
+    private static void BuildImpacts()
+    {
+        var root = new SceneObject("Impacts");
+        var impacts = root.Add<ImpactEffects>();
+        impacts.Sparks = Emitter(root, "Sparks", EffectLooks.Sparks);
+        impacts.Dust = Emitter(root, "Dust", EffectLooks.DustPuff);
+        impacts.Blood = Emitter(root, "Blood", EffectLooks.Blood);
+        for (var i = 0; i < 4; i++)
+        {
+            var tracer = new SceneObject("Tracer" + (i + 1), root).Add<LineRenderer>();
+            EffectLooks.Tracer(tracer);
+            impacts.Tracers.Add(tracer);
+        }
+    }
+
+    private static ParticleEmitter Emitter(SceneObject parent, string name, Action<ParticleEmitter> style)
+    {
+        var emitter = new SceneObject(name, parent).Add<ParticleEmitter>();
+        style(emitter);
+        return emitter;
     }
 }
