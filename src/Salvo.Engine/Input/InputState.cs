@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Salvo.Engine;
 
-/// <summary>This frame's keys, pointers and look movement, fed by the window, a scenario or a test.</summary>
+/// <summary>This frame's keys, pointers, look movement and gamepad, fed by the window, a scenario or a test.</summary>
 public sealed class InputState
 {
     /// <summary>How many pointers there can be: the mouse (pointer 0) and ten touches (1 to 10).</summary>
@@ -55,6 +55,9 @@ public sealed class InputState
 
     /// <summary>True while a scene asks for the pointer to be locked for mouse look.</summary>
     public bool PointerLockRequested { get; set; }
+
+    /// <summary>The gamepad: fed between frames like the keys, read after the frame begins.</summary>
+    public GamepadState Pad { get; } = new();
 
     // ---- feeding (between frames) ------------------------------------------------------------
 
@@ -208,6 +211,8 @@ public sealed class InputState
             _pressedTouches[i] = false;
             _releasedTouches[i] = false;
         }
+
+        Pad.BeginFrame();
     }
 }
 
