@@ -5,7 +5,7 @@ using Salvo.Engine;
 
 namespace Salvo.Desktop.Input;
 
-/// <summary>Feeds the window's keyboard, mouse and touches into the world's input state before each frame, and locks the pointer while a scene looks with it.</summary>
+/// <summary>Feeds the window's keyboard, mouse, touches and gamepad into the world's input state before each frame, and locks the pointer while a scene looks with it.</summary>
 internal sealed class InputFeeder
 {
     // F12 belongs to the window's screenshot (ScreenshotKey), which holds it down in raylib's key state.
@@ -24,6 +24,7 @@ internal sealed class InputFeeder
     private readonly bool[] _keysHeld = new bool[Keys.Length];
     private readonly bool[] _buttonsHeld = new bool[Buttons.Length];
     private readonly TouchSlots _touches = new();
+    private readonly PadFeeder _pad = new();
     private readonly int[] _touchIds = new int[InputState.MaxPointers - 1];
     private readonly Vector2[] _touchPositions = new Vector2[InputState.MaxPointers - 1];
     private Vector2 _mouse = new(float.NaN);
@@ -91,6 +92,7 @@ internal sealed class InputFeeder
 
         input.AddScroll(Raylib.GetMouseWheelMove());
         FeedPointer(input, layout);
+        _pad.Feed(input.Pad);
     }
 
     private void FeedPointer(InputState input, CanvasLayout layout)
