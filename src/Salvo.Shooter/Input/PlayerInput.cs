@@ -17,6 +17,9 @@ public sealed class PlayerInput : Behaviour
     /// <summary>The keyboard and mouse, on by default on the desktop.</summary>
     public KeyboardMouseSource KeyboardMouse { get; private set; } = null!;
 
+    /// <summary>The gamepad, always listening: it sends nothing while none is connected.</summary>
+    public GamepadSource Gamepad { get; private set; } = null!;
+
     /// <summary>False while something outside play holds it (an advertisement): only the panel buttons pass.</summary>
     public bool Listening { get; set; } = true;
 
@@ -29,11 +32,14 @@ public sealed class PlayerInput : Behaviour
     protected override void OnCreate()
     {
         TickOrder = FrameOrder.Actions;
-        KeyboardMouse = new KeyboardMouseSource(() => _settings ??= SceneObject.FindComponent<InputManager>());
+        Func<InputManager?> settings = () => _settings ??= SceneObject.FindComponent<InputManager>();
+        KeyboardMouse = new KeyboardMouseSource(settings);
+        Gamepad = new GamepadSource(settings);
         _sources.Add(KeyboardMouse);
+        _sources.Add(Gamepad);
     }
 
-    /// <summary>Adds a source (the touch layer, a gamepad, the bot); its input joins the others'.</summary>
+    /// <summary>Adds a source (the touch layer, the bot); its input joins the others'.</summary>
     public void AddSource(IActionSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
