@@ -6,6 +6,7 @@ using Salvo.Game.Platform;
 using Salvo.Game.Player;
 using Salvo.Shooter.Input;
 using Salvo.Shooter.Tests.Player;
+using Salvo.Shooter.Touch;
 using Salvo.TestSupport;
 
 namespace Salvo.Shooter.Tests.Input;
@@ -168,17 +169,19 @@ public class GamepadSourceTests : IDisposable
         Pad.SetAxis(PadAxis.RightX, -0.5f);
         Pad.SetAxis(PadAxis.RightY, 0.3f);
         Pad.SetAxis(PadAxis.LeftTrigger, 1f);
-        _rig.Run(30);
-
-        Assert.Equal(0, Allocations.During(() =>
+        void Play()
         {
-            for (var i = 0; i < 60; i++)
+            for (var i = 0; i < 120; i++)
             {
                 Pad.SetButton(PadButton.East, i % 20 == 0);
                 Pad.SetButton(PadButton.DpadRight, i % 30 == 0);
                 _rig.Run(1);
             }
-        }));
+        }
+
+        // Warmed up: the first footstep, crouch and weapon step have happened once.
+        Play();
+        Assert.Equal(0, Allocations.During(Play));
     }
 
     private void Tap(PadButton button)
@@ -201,13 +204,9 @@ public class GamepadPickupTests : IDisposable
 
     public GamepadPickupTests()
     {
-        var settings = new SceneObject("Input").Add<InputManager>();
-        settings.Use = Key.E;
         _inventory = new SceneObject("Inventory").Add<Carried>();
         _cursor = new SceneObject("UseCursor");
         new SceneObject("Label", _cursor).Add<Text>();
-        _rig.Eye.Add<UseObjects>();
-        _rig.Run(2);
     }
 
     public void Dispose() => _rig.Dispose();
@@ -217,6 +216,7 @@ public class GamepadPickupTests : IDisposable
     [Fact]
     public void West_takes_what_the_use_cursor_shows_once_and_does_not_reload()
     {
+        Start(touch: false);
         var box = Box();
         _rig.Run(1);
         Assert.True(_cursor.ActiveSelf);
@@ -238,6 +238,7 @@ public class GamepadPickupTests : IDisposable
     [Fact]
     public void West_with_nothing_in_view_reloads_and_leaves_the_use_key_alone()
     {
+        Start(touch: false);
         Pad.SetButton(PadButton.West, true);
         _rig.Run(1);
         Assert.True(_rig.Input.Actions.IsHeld(PlayerAction.Reload));
@@ -247,6 +248,37 @@ public class GamepadPickupTests : IDisposable
         Assert.Empty(_inventory.Items);
         Assert.True(box.SceneObject.ActiveSelf);
         Assert.False(_rig.World.Input.IsKeyHeld(Key.E));
+    }
+
+    [Fact]
+    public void In_touch_play_West_takes_what_the_use_button_offers()
+    {
+        Start(touch: true);
+        var box = Box();
+        _rig.Run(1);
+
+        Pad.SetButton(PadButton.West, true);
+        _rig.Run(1);
+
+        Assert.Same(box, Assert.Single(_inventory.Items));
+        Assert.False(_rig.World.Input.IsKeyHeld(Key.E));
+    }
+
+    private void Start(bool touch)
+    {
+        // Scene data is set after creation here, so the class-level switch is set as creation would have.
+        var settings = new SceneObject("Input").Add<InputManager>();
+        settings.Use = Key.E;
+        settings._useMobileInput = touch;
+        InputManager.useMobileInput = touch;
+        if (touch)
+        {
+            new SceneObject("UseButton").Add<Button>();
+            new SceneObject("Touch").Add<TouchPickup>();
+        }
+
+        _rig.Eye.Add<UseObjects>();
+        _rig.Run(2);
     }
 
     private Item Box()
