@@ -15,8 +15,9 @@ const int WarmUpFrames = 120;
 const int Rounds = 7;
 const int FramesPerRound = 300;
 
-// The store's figure needs no window.
+// The headless figures need no window.
 StoreWrites.Print();
+PhysicsSteps.Print();
 
 if (DisplayCheck.Problem() is { } noDisplay)
 {
