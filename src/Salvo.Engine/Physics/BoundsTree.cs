@@ -31,6 +31,8 @@ internal sealed class BoundsTree
     private Node[] _nodes = new Node[64];
     private int[] _stack = new int[64];
     private float[] _enters = new float[64];
+    private int[] _heap = new int[64];
+    private float[] _heapCosts = new float[64];
     private int _root = None;
     private int _free = None;
     private int _used;
@@ -253,35 +255,109 @@ internal sealed class BoundsTree
         Repair(grandparent);
     }
 
-    // Walks down to the node whose pairing with the new box adds the least surface area to the tree.
+    // The sibling whose pairing with the new box adds the least surface area to the tree, found by branch and bound:
+    // branches are opened cheapest first and only while they could still beat the best so far. A greedy walk down
+    // is led astray by a huge box (a floor) that contains everything and so seems free to enter.
     private int BestSibling(in BoundingBox box)
     {
-        var index = _root;
-        while (_nodes[index].Left != None)
+        var area = box.HalfArea;
+        var best = _root;
+        var bestCost = _nodes[_root].Box.Union(box).HalfArea;
+        var count = 0;
+        Push(ref count, _root, 0f);
+        while (count > 0)
         {
-            ref var node = ref _nodes[index];
-            var area = node.Box.HalfArea;
-            var combined = node.Box.Union(box).HalfArea;
-            var here = 2f * combined;
-            var inherited = 2f * (combined - area);
-            var left = DescentCost(node.Left, box) + inherited;
-            var right = DescentCost(node.Right, box) + inherited;
-            if (here < left && here < right)
+            var index = Pop(ref count, out var inherited);
+            if (inherited + area >= bestCost)
             {
                 break;
             }
 
-            index = left < right ? node.Left : node.Right;
+            ref var node = ref _nodes[index];
+            var combined = node.Box.Union(box).HalfArea;
+            var cost = combined + inherited;
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = index;
+            }
+
+            if (node.Left != None)
+            {
+                // Below this node, its own box grows as much as the pairing makes it grow.
+                var below = inherited + combined - node.Box.HalfArea;
+                if (below + area < bestCost)
+                {
+                    Push(ref count, node.Left, below);
+                    Push(ref count, node.Right, below);
+                }
+            }
         }
 
-        return index;
+        return best;
     }
 
-    private float DescentCost(int child, in BoundingBox box)
+    // A binary heap of branches by the area their ancestors would gain, cheapest on top.
+    private void Push(ref int count, int index, float cost)
     {
-        ref var node = ref _nodes[child];
-        var combined = node.Box.Union(box).HalfArea;
-        return node.Left == None ? combined : combined - node.Box.HalfArea;
+        if (count == _heap.Length)
+        {
+            Array.Resize(ref _heap, count * 2);
+            Array.Resize(ref _heapCosts, count * 2);
+        }
+
+        var at = count++;
+        while (at > 0)
+        {
+            var parent = (at - 1) / 2;
+            if (_heapCosts[parent] <= cost)
+            {
+                break;
+            }
+
+            _heap[at] = _heap[parent];
+            _heapCosts[at] = _heapCosts[parent];
+            at = parent;
+        }
+
+        _heap[at] = index;
+        _heapCosts[at] = cost;
+    }
+
+    private int Pop(ref int count, out float cost)
+    {
+        var top = _heap[0];
+        cost = _heapCosts[0];
+        count--;
+        var lastIndex = _heap[count];
+        var lastCost = _heapCosts[count];
+        var at = 0;
+        while (true)
+        {
+            var child = (2 * at) + 1;
+            if (child >= count)
+            {
+                break;
+            }
+
+            if (child + 1 < count && _heapCosts[child + 1] < _heapCosts[child])
+            {
+                child++;
+            }
+
+            if (_heapCosts[child] >= lastCost)
+            {
+                break;
+            }
+
+            _heap[at] = _heap[child];
+            _heapCosts[at] = _heapCosts[child];
+            at = child;
+        }
+
+        _heap[at] = lastIndex;
+        _heapCosts[at] = lastCost;
+        return top;
     }
 
     private void ReplaceChild(int parent, int oldChild, int newChild)
