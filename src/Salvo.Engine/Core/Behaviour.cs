@@ -115,6 +115,16 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Called when a collider that entered a trigger on this object leaves it, or this object leaves a trigger; also when either side is destroyed, hidden or disabled.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other)
+    {
+    }
+
+    /// <summary>Called when a body on this object begins to touch another collider, or another body begins to touch this object.</summary>
+    protected internal virtual void OnCollision(Physics.Contact contact)
+    {
+    }
+
     /// <summary>Starts a timed routine owned by this behaviour; it runs at once up to its first wait.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => World.Routines.StartRoutine(this, routine);
 
@@ -195,6 +205,10 @@ public abstract class Behaviour : Component
     internal void RunPhysicsStep() => PhysicsStep();
 
     internal void RunTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
+
+    internal void RunTriggerExit(Physics.Collider other) => OnTriggerExit(other);
+
+    internal void RunCollision(in Physics.Contact contact) => OnCollision(contact);
 
     private void RefreshLive()
     {

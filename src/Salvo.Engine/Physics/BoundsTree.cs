@@ -47,7 +47,7 @@ internal sealed class BoundsTree
         node.Left = None;
         node.Right = None;
         node.Height = 0;
-        Link(leaf);
+        Link(leaf, _root);
         return leaf;
     }
 
@@ -65,9 +65,19 @@ internal sealed class BoundsTree
             return;
         }
 
+        // A mover that left its box is usually still near its old place: it goes back in below the lowest branch
+        // around there that holds its new box, so a re-placing costs a few nodes however large the tree is.
+        var box = tight.Expand(margin);
+        var parent = _nodes[leaf].Parent;
+        var near = parent == None ? None : _nodes[parent].Left == leaf ? _nodes[parent].Right : _nodes[parent].Left;
         Unlink(leaf);
-        _nodes[leaf].Box = tight.Expand(margin);
-        Link(leaf);
+        while (near != None && !_nodes[near].Box.Contains(box))
+        {
+            near = _nodes[near].Parent;
+        }
+
+        _nodes[leaf].Box = box;
+        Link(leaf, near == None ? _root : near);
     }
 
     public void Query<T>(in BoundingBox box, ref T visitor)
@@ -101,14 +111,17 @@ internal sealed class BoundsTree
         }
     }
 
-    /// <summary>Visits leaves along a ray (unit direction), nearer branches first; the visitor shortens the ray as it finds hits.</summary>
-    public void Raycast<T>(Vector3 origin, Vector3 direction, float maxDistance, ref T visitor)
+    /// <summary>
+    /// Visits leaves along a ray (unit direction), nearer branches first; the visitor shortens the ray as it finds hits.
+    /// A radius sweeps a sphere along the ray: boxes count as grown by it. Returns the ray's length at the end.
+    /// </summary>
+    public float Raycast<T>(Vector3 origin, Vector3 direction, float maxDistance, float radius, ref T visitor)
         where T : struct, IRayVisitor
     {
         var inverse = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
-        if (_root == None || !RayEnters(_nodes[_root].Box, origin, inverse, maxDistance, out var rootEnter))
+        if (_root == None || !RayEnters(_nodes[_root].Box, radius, origin, inverse, maxDistance, out var rootEnter))
         {
-            return;
+            return maxDistance;
         }
 
         var stack = ReserveStack();
@@ -133,8 +146,8 @@ internal sealed class BoundsTree
                 continue;
             }
 
-            var left = RayEnters(_nodes[node.Left].Box, origin, inverse, maxDistance, out var leftEnter);
-            var right = RayEnters(_nodes[node.Right].Box, origin, inverse, maxDistance, out var rightEnter);
+            var left = RayEnters(_nodes[node.Left].Box, radius, origin, inverse, maxDistance, out var leftEnter);
+            var right = RayEnters(_nodes[node.Right].Box, radius, origin, inverse, maxDistance, out var rightEnter);
             if (left && right && leftEnter < rightEnter)
             {
                 // The nearer branch goes on the stack last, so it is searched first.
@@ -155,15 +168,18 @@ internal sealed class BoundsTree
                 stack[count++] = node.Right;
             }
         }
+
+        return maxDistance;
     }
 
     // A zero component becomes a huge one: the slab test then needs no special case and never meets 0 * infinity.
     private static float Inverse(float component) => component == 0f ? 1e30f : 1f / component;
 
-    private static bool RayEnters(in BoundingBox box, Vector3 origin, Vector3 inverse, float maxDistance, out float enter)
+    private static bool RayEnters(in BoundingBox box, float radius, Vector3 origin, Vector3 inverse, float maxDistance, out float enter)
     {
-        var t1 = (box.Min - origin) * inverse;
-        var t2 = (box.Max - origin) * inverse;
+        var grow = new Vector3(radius);
+        var t1 = (box.Min - grow - origin) * inverse;
+        var t2 = (box.Max + grow - origin) * inverse;
         var near = Vector3.Min(t1, t2);
         var far = Vector3.Max(t1, t2);
         enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
@@ -211,7 +227,8 @@ internal sealed class BoundsTree
         _free = index;
     }
 
-    private void Link(int leaf)
+    // Puts a leaf in beside the best sibling found below a start branch (the root, or one that holds the leaf's box).
+    private void Link(int leaf, int start)
     {
         if (_root == None)
         {
@@ -221,7 +238,7 @@ internal sealed class BoundsTree
         }
 
         var box = _nodes[leaf].Box;
-        var sibling = BestSibling(box);
+        var sibling = BestSibling(box, start);
         var oldParent = _nodes[sibling].Parent;
         var parent = Allocate();
         ref var branch = ref _nodes[parent];
@@ -258,13 +275,13 @@ internal sealed class BoundsTree
     // The sibling whose pairing with the new box adds the least surface area to the tree, found by branch and bound:
     // branches are opened cheapest first and only while they could still beat the best so far. A greedy walk down
     // is led astray by a huge box (a floor) that contains everything and so seems free to enter.
-    private int BestSibling(in BoundingBox box)
+    private int BestSibling(in BoundingBox box, int start)
     {
         var area = box.HalfArea;
-        var best = _root;
-        var bestCost = _nodes[_root].Box.Union(box).HalfArea;
+        var best = start;
+        var bestCost = _nodes[start].Box.Union(box).HalfArea;
         var count = 0;
-        Push(ref count, _root, 0f);
+        Push(ref count, start, 0f);
         while (count > 0)
         {
             var index = Pop(ref count, out var inherited);

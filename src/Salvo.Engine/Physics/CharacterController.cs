@@ -16,7 +16,7 @@ public sealed class CharacterController : Collider
     private float _stepOffset = 0.3f;
     private float _slopeLimit = 45f;
     private float _skinWidth = 0.02f;
-    private List<Collider> _nearby = [];
+    private List<Collider> _nearby = null!; // the world's list for moves, taken at the start of each
 
     public float Radius
     {
@@ -66,7 +66,7 @@ public sealed class CharacterController : Collider
     /// <summary>The last move's displacement per second of frame time.</summary>
     public Vector3 Velocity { get; private set; }
 
-    /// <summary>Moves by a displacement, colliding with every solid collider; a hidden or disabled controller moves freely.</summary>
+    /// <summary>Moves by a displacement, colliding with every solid collider on a layer its own meets; a hidden or disabled controller moves freely.</summary>
     public void Move(Vector3 motion)
     {
         if (!TakesPart)
@@ -83,7 +83,8 @@ public sealed class CharacterController : Collider
         var wasGrounded = IsGrounded;
         var walkable = MathF.Cos(_slopeLimit * Rotations.DegreesToRadians);
         var reach = _stepOffset + _skinWidth + start.Radius;
-        physics.Gather(start.Bounds.Union(start.Bounds.Translate(motion)).Expand(reach), Gathering.Any, _nearby, SceneObject);
+        _nearby = physics.MoveScratch;
+        physics.Gather(start.Bounds.Union(start.Bounds.Translate(motion)).Expand(reach), Gathering.Any, _nearby, SceneObject, physics.Matrix.Bits(Layer));
 
         var offset = Travel(start, Vector3.Zero, motion, walkable, noteTriggers: true);
         var grounded = IsStanding(start, offset, walkable);
@@ -119,7 +120,6 @@ public sealed class CharacterController : Collider
     protected internal override void OnCopied()
     {
         base.OnCopied();
-        _nearby = [];
         IsGrounded = false;
         Velocity = Vector3.Zero;
     }

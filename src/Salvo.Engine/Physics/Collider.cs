@@ -8,16 +8,21 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private bool _enabled = true;
     private Vector3 _center;
+    private int _layer = Layers.Default;
 
     // The physics' record of this collider: its placed shape, its leaf in the index and what moves it.
     internal WorldShape Shape;
     internal int Id;
+    internal BoundsTree? Tree;
     internal int Leaf = -1;
+    internal int MoverSlot = -1;
+    internal int TriggerPairs;
     internal bool Joined;
     internal bool InWorld;
     internal bool IsPending;
     internal bool InMovers;
     internal RigidBody? OwnerBody;
+    internal CharacterController? OwnerCharacter;
 
     /// <summary>A trigger reports what enters it instead of blocking.</summary>
     public bool IsTrigger
@@ -37,6 +42,13 @@ public abstract class Collider : Component
                 World.Physics.Colliders.Rejoin(this);
             }
         }
+    }
+
+    /// <summary>The collision layer (0 to 31, see <see cref="Layers"/>): queries pick colliders by it, and the world's matrix says what it meets.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = Layers.Check(value, nameof(Layer));
     }
 
     /// <summary>Offset of the shape's centre in the object's own frame.</summary>
@@ -77,10 +89,15 @@ public abstract class Collider : Component
 
     internal bool TakesPart => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
 
-    internal bool IsMover => OwnerBody is not null || this is CharacterController;
+    /// <summary>Carried by a body, or a character or part of one (a head on an enemy's controller).</summary>
+    internal bool IsMover => OwnerBody is not null || OwnerCharacter is not null;
 
-    /// <summary>Level geometry: solid, not carried by a body, not a character.</summary>
-    internal bool IsStaticSolid => !_isTrigger && OwnerBody is null && this is not CharacterController;
+    /// <summary>Level geometry: solid, carried by neither a body nor a character.</summary>
+    internal bool IsStaticSolid => !_isTrigger && !IsMover;
+
+    /// <summary>How fast the collider's carrier moved in its last step or move; zero for level geometry.</summary>
+    internal Vector3 CarrierVelocity =>
+        OwnerBody is { } body ? (body.IsKinematic ? body.KinematicVelocity : body.Velocity) : OwnerCharacter?.Velocity ?? Vector3.Zero;
 
     /// <summary>Casts a ray against this collider alone; a ray that starts inside the shape does not hit it.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
@@ -147,11 +164,15 @@ public abstract class Collider : Component
     {
         Shape = default;
         Id = 0;
+        Tree = null;
         Leaf = -1;
+        MoverSlot = -1;
+        TriggerPairs = 0;
         Joined = false;
         InWorld = false;
         IsPending = false;
         InMovers = false;
         OwnerBody = null;
+        OwnerCharacter = null;
     }
 }

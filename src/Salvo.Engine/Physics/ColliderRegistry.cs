@@ -1,15 +1,20 @@
+using System.Numerics;
+
 namespace Salvo.Engine.Physics;
 
 /// <summary>Keeps a world's index, placed shapes and moving colliders in step with its objects.</summary>
 /// <remarks>
 /// A collider is placed when it joins and again only after its object moved (the transform says so) or
 /// its shape changed; the change waits in a list until the next query or step, so an object moved
-/// several times in a frame is placed once.
+/// several times in a frame is placed once. The index is three trees: level geometry, solid movers and
+/// triggers, so that a mover's search for triggers or a body's search for what it hits passes over the rest,
+/// and a huge floor never shares branches with the crowd walking on it.
 /// </remarks>
 internal sealed class ColliderRegistry
 {
-    // Index boxes of moving colliders are grown by this much, so that a small move does not touch the index.
-    private const float MoverMargin = 0.1f;
+    // Index boxes of moving colliders are grown by this much, so that a walker re-enters the index about once in
+    // ten steps rather than every step.
+    internal const float MoverMargin = 0.2f;
 
     private readonly List<Collider> _pending = [];
     private readonly TriggerTracker _triggers;
@@ -20,7 +25,13 @@ internal sealed class ColliderRegistry
         _triggers = triggers;
     }
 
-    public BoundsTree Tree { get; } = new();
+    /// <summary>Solid colliders that nothing carries: the level's geometry.</summary>
+    public BoundsTree Level { get; } = new();
+
+    /// <summary>Solid colliders that bodies or characters carry.</summary>
+    public BoundsTree Solids { get; } = new();
+
+    public BoundsTree Triggers { get; } = new();
 
     /// <summary>Colliders in the world that bodies or characters carry: the ones that can enter triggers.</summary>
     public List<Collider> Movers { get; } = [];
@@ -30,6 +41,11 @@ internal sealed class ColliderRegistry
         collider.Joined = true;
         collider.Id = ++_nextId;
         Refresh(collider);
+        if (collider is CharacterController)
+        {
+            // Colliders already on the character's object and below it become parts of a mover.
+            MarkTree(collider.SceneObject);
+        }
     }
 
     public void Leave(Collider collider)
@@ -40,6 +56,10 @@ internal sealed class ColliderRegistry
         }
 
         collider.Joined = false;
+        if (collider is CharacterController && !collider.SceneObject.IsDestroyed)
+        {
+            MarkTree(collider.SceneObject);
+        }
     }
 
     /// <summary>Brings a collider into the world or takes it out, as its object is shown or hidden and it is enabled or not.</summary>
@@ -119,8 +139,73 @@ internal sealed class ColliderRegistry
         collider.IsPending = false;
         collider.Shape = collider.Place();
         SetOwner(collider, RigidBody.Owning(collider.SceneObject));
-        Tree.Update(collider.Leaf, collider.Shape.Bounds, collider.IsMover ? MoverMargin : 0f);
+        var tree = TreeFor(collider);
+        if (tree != collider.Tree)
+        {
+            // A collider that gained or lost a body, or became a trigger, moves to its new tree.
+            collider.Tree!.Remove(collider.Leaf);
+            collider.Tree = tree;
+            collider.Leaf = tree.Insert(collider, collider.Shape.Bounds.Expand(Margin(collider)));
+        }
+        else
+        {
+            tree.Update(collider.Leaf, collider.Shape.Bounds, Margin(collider));
+        }
     }
+
+    /// <summary>Visits the colliders whose index boxes touch a box, in the trees a gathering asks for.</summary>
+    public void Query<T>(in BoundingBox box, Gathering kind, ref T visitor)
+        where T : struct, IBoundsVisitor
+    {
+        if (kind != Gathering.Triggers)
+        {
+            Level.Query(box, ref visitor);
+        }
+
+        if (kind is Gathering.Any or Gathering.Solids)
+        {
+            Solids.Query(box, ref visitor);
+        }
+
+        if (kind is Gathering.Any or Gathering.Triggers)
+        {
+            Triggers.Query(box, ref visitor);
+        }
+    }
+
+    /// <summary>Visits the colliders along a ray (or a sphere swept along it) in every tree, the visitor shortening the ray as it goes.</summary>
+    public void Raycast<T>(Vector3 origin, Vector3 direction, float maxDistance, float radius, bool includeTriggers, ref T visitor)
+        where T : struct, IRayVisitor
+    {
+        maxDistance = Level.Raycast(origin, direction, maxDistance, radius, ref visitor);
+        maxDistance = Solids.Raycast(origin, direction, maxDistance, radius, ref visitor);
+        if (includeTriggers)
+        {
+            Triggers.Raycast(origin, direction, maxDistance, radius, ref visitor);
+        }
+    }
+
+    // The character controller on an object or its nearest parent.
+    private static CharacterController? CarryingCharacter(SceneObject sceneObject)
+    {
+        for (var o = sceneObject; o is not null; o = o.Parent)
+        {
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CharacterController { Joined: true } character)
+                {
+                    return character;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static float Margin(Collider collider) => collider.IsMover ? MoverMargin : 0f;
+
+    private BoundsTree TreeFor(Collider collider) => collider.IsTrigger ? Triggers : collider.IsMover ? Solids : Level;
 
     private void Enter(Collider collider)
     {
@@ -128,14 +213,16 @@ internal sealed class ColliderRegistry
         collider.IsPending = false;
         collider.Shape = collider.Place();
         SetOwner(collider, RigidBody.Owning(collider.SceneObject));
-        collider.Leaf = Tree.Insert(collider, collider.Shape.Bounds.Expand(collider.IsMover ? MoverMargin : 0f));
+        collider.Tree = TreeFor(collider);
+        collider.Leaf = collider.Tree.Insert(collider, collider.Shape.Bounds.Expand(Margin(collider)));
     }
 
     private void Exit(Collider collider)
     {
         collider.InWorld = false;
         collider.IsPending = false;
-        Tree.Remove(collider.Leaf);
+        collider.Tree!.Remove(collider.Leaf);
+        collider.Tree = null;
         collider.Leaf = -1;
         SetOwner(collider, null);
         _triggers.Forget(collider);
@@ -143,6 +230,7 @@ internal sealed class ColliderRegistry
 
     private void SetOwner(Collider collider, RigidBody? body)
     {
+        collider.OwnerCharacter = collider.InWorld ? CarryingCharacter(collider.SceneObject) : null;
         if (collider.OwnerBody != body)
         {
             collider.OwnerBody?.Colliders.Remove(collider);
@@ -156,11 +244,17 @@ internal sealed class ColliderRegistry
             collider.InMovers = mover;
             if (mover)
             {
+                collider.MoverSlot = Movers.Count;
                 Movers.Add(collider);
             }
             else
             {
-                Movers.Remove(collider);
+                // The last mover takes the leaver's slot, so leaving costs the same however many there are.
+                var last = Movers[^1];
+                Movers[collider.MoverSlot] = last;
+                last.MoverSlot = collider.MoverSlot;
+                Movers.RemoveAt(Movers.Count - 1);
+                collider.MoverSlot = -1;
             }
         }
     }

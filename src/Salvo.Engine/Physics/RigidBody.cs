@@ -15,6 +15,10 @@ public sealed class RigidBody : Component
     internal List<Collider> Colliders = [];
     internal bool InWorld;
 
+    // Where a kinematic body stood at the last step, to tell how fast the game moves it.
+    private Vector3 _lastPosition;
+    private bool _tracked;
+
     /// <summary>Mass in kilograms: forces and impulses change the velocity of a heavy body less.</summary>
     public float Mass
     {
@@ -56,6 +60,17 @@ public sealed class RigidBody : Component
 
     /// <summary>Changes the velocity at once by an impulse in newton-seconds.</summary>
     public void AddImpulse(Vector3 impulse) => Velocity += impulse / _mass;
+
+    /// <summary>How fast the game moved a kinematic body over the last step: what a body meeting it bounces off.</summary>
+    internal Vector3 KinematicVelocity { get; private set; }
+
+    internal void TrackKinematic(float seconds)
+    {
+        var position = Transform.Position;
+        KinematicVelocity = _tracked && seconds > 0f ? (position - _lastPosition) / seconds : Vector3.Zero;
+        _lastPosition = position;
+        _tracked = true;
+    }
 
     /// <summary>The force gathered since the last step, which the step then uses up.</summary>
     internal Vector3 TakeForce()
@@ -100,5 +115,7 @@ public sealed class RigidBody : Component
         Colliders = [];
         InWorld = false;
         _force = Vector3.Zero;
+        _tracked = false;
+        KinematicVelocity = Vector3.Zero;
     }
 }

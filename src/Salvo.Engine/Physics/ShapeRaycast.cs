@@ -2,9 +2,82 @@ using System.Numerics;
 
 namespace Salvo.Engine.Physics;
 
-/// <summary>Exact ray tests against placed shapes. A ray that starts inside a shape does not hit it.</summary>
+/// <summary>Exact ray and swept-sphere tests against placed shapes. A ray or sphere that starts inside a shape does not hit it.</summary>
 internal static class ShapeRaycast
 {
+    /// <summary>
+    /// The first distance at which a sphere moving along a ray (unit direction) touches the shape; the normal is the
+    /// surface's there. A radius of zero is a plain ray.
+    /// </summary>
+    public static bool Sweep(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, float radius, out float distance, out Vector3 normal)
+    {
+        if (radius <= 0f)
+        {
+            return Cast(shape, origin, direction, maxDistance, out distance, out normal);
+        }
+
+        if (shape.Kind == ShapeKind.Round)
+        {
+            // A sphere swept against a round shape is a ray against the shape grown by the sphere's radius.
+            var grown = WorldShape.Round(shape.A, shape.B, shape.Radius + radius);
+            return CastRound(grown, origin, direction, maxDistance, out distance, out normal);
+        }
+
+        return SweepBox(shape, origin, direction, maxDistance, radius, out distance, out normal);
+    }
+
+    // The box grown by a radius is a rounded box: three boxes each grown along one axis, and a capsule along each edge.
+    // A ray from outside enters the union where it first enters one of its parts.
+    private static bool SweepBox(in WorldShape box, Vector3 origin, Vector3 direction, float maxDistance, float radius, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.Zero;
+        if (Vector3.DistanceSquared(origin, box.ClosestPoint(origin)) < radius * radius)
+        {
+            return false;
+        }
+
+        var best = float.PositiveInfinity;
+        var h = box.HalfExtents;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var slab = box;
+            slab.HalfExtents[axis] += radius;
+            if (CastBox(slab, origin, direction, maxDistance, out var t, out var n) && t < best)
+            {
+                best = t;
+                normal = n;
+            }
+
+            // The four edges along this axis.
+            var first = (axis + 1) % 3;
+            var second = (axis + 2) % 3;
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var end = Vector3.Zero;
+                end[first] = (corner & 1) == 0 ? -h[first] : h[first];
+                end[second] = (corner & 2) == 0 ? -h[second] : h[second];
+                var start = end;
+                start[axis] = -h[axis];
+                end[axis] = h[axis];
+                var edge = WorldShape.Round(box.ToWorld(start), box.ToWorld(end), radius);
+                if (CastRound(edge, origin, direction, maxDistance, out t, out n) && t < best)
+                {
+                    best = t;
+                    normal = n;
+                }
+            }
+        }
+
+        if (float.IsPositiveInfinity(best))
+        {
+            return false;
+        }
+
+        distance = best;
+        return true;
+    }
+
     /// <summary>The first point where a ray (unit direction) enters the shape within a distance.</summary>
     public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
         shape.Kind == ShapeKind.Box

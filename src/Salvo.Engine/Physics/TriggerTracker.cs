@@ -3,13 +3,13 @@ using System.Runtime.InteropServices;
 
 namespace Salvo.Engine.Physics;
 
-/// <summary>Tracks which moving colliders overlap which triggers and reports each new entry once, to both sides.</summary>
+/// <summary>Tracks which moving colliders overlap which triggers and reports each entry and each exit once, to both sides.</summary>
 internal sealed class TriggerTracker
 {
     private readonly World _world;
     private readonly Dictionary<long, Pair> _pairs = [];
     private readonly List<long> _movedIn = [];
-    private readonly List<(Collider Trigger, Collider Entering)> _entries = [];
+    private readonly List<TriggerEvent> _events = [];
     private long _step;
 
     public TriggerTracker(World world)
@@ -28,11 +28,12 @@ internal sealed class TriggerTracker
         }
 
         pair = new Pair(mover, trigger, _step, reported: false);
+        Count(pair, 1);
         _movedIn.Add(key);
     }
 
-    /// <summary>Finds the overlaps after this step's moves and queues the entries; pairs that came apart are forgotten.</summary>
-    public void Detect(ColliderRegistry colliders, List<Collider> scratch)
+    /// <summary>Finds the overlaps after this step's moves and queues the entries; pairs that came apart are queued as exits.</summary>
+    public void Detect(ColliderRegistry colliders, CollisionMatrix matrix, List<Collider> scratch)
     {
         _step++;
         foreach (var key in _movedIn)
@@ -41,7 +42,7 @@ internal sealed class TriggerTracker
             if (!Unsafe.IsNullRef(ref pair) && !pair.Reported)
             {
                 pair.Reported = true;
-                _entries.Add((pair.Trigger, pair.Mover));
+                _events.Add(new TriggerEvent(pair.Trigger, pair.Mover, Exit: false));
             }
         }
 
@@ -56,8 +57,8 @@ internal sealed class TriggerTracker
             }
 
             scratch.Clear();
-            var gather = new GatherVisitor { Into = scratch, Kind = Gathering.Triggers };
-            colliders.Tree.Query(mover.Shape.Bounds, ref gather);
+            var gather = new GatherVisitor { Into = scratch, Kind = Gathering.Triggers, Mask = matrix.Bits(mover.Layer) };
+            colliders.Triggers.Query(mover.Shape.Bounds, ref gather);
             for (var j = 0; j < scratch.Count; j++)
             {
                 var trigger = scratch[j];
@@ -73,32 +74,39 @@ internal sealed class TriggerTracker
         {
             if (pair.Seen != _step)
             {
-                _pairs.Remove(key);
+                Part(key, pair);
             }
         }
     }
 
-    /// <summary>Sends the queued entries: the trigger's side hears of the entering collider, the entering side of the trigger.</summary>
+    /// <summary>Sends the queued entries and exits in the order they happened, each to the trigger's side and the other side.</summary>
     public void Dispatch()
     {
-        for (var i = 0; i < _entries.Count; i++)
+        // A receiver may hide or destroy objects, which queues more exits: those go out at the next step.
+        var count = _events.Count;
+        for (var i = 0; i < count; i++)
         {
-            var (trigger, entering) = _entries[i];
-            Notify(trigger, entering);
-            Notify(entering, trigger);
+            var (trigger, other, exit) = _events[i];
+            Notify(trigger, other, exit);
+            Notify(other, trigger, exit);
         }
 
-        _entries.Clear();
+        _events.RemoveRange(0, count);
     }
 
-    /// <summary>Drops every pair of a collider that left the world, so coming back counts as a new entry.</summary>
+    /// <summary>Drops every pair of a collider that left the world (destroyed, hidden, disabled): the other side hears of the exit, and coming back counts as a new entry.</summary>
     public void Forget(Collider collider)
     {
+        if (collider.TriggerPairs == 0)
+        {
+            return;
+        }
+
         foreach (var (key, pair) in _pairs)
         {
             if (pair.Mover == collider || pair.Trigger == collider)
             {
-                _pairs.Remove(key);
+                Part(key, pair);
             }
         }
     }
@@ -111,29 +119,46 @@ internal sealed class TriggerTracker
         || Hierarchy.IsWithin(trigger.SceneObject, mover.SceneObject)
         || Hierarchy.IsWithin(mover.SceneObject, trigger.SceneObject);
 
+    private static void Count(in Pair pair, int change)
+    {
+        pair.Mover.TriggerPairs += change;
+        pair.Trigger.TriggerPairs += change;
+    }
+
     private void Touch(Collider mover, Collider trigger)
     {
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(mover, trigger), out var exists);
         if (!exists)
         {
             pair = new Pair(mover, trigger, _step, reported: true);
-            _entries.Add((trigger, mover));
+            Count(pair, 1);
+            _events.Add(new TriggerEvent(trigger, mover, Exit: false));
         }
 
         pair.Seen = _step;
     }
 
-    // The collider's own object hears of it, and so does the object of the body carrying it.
-    private void Notify(Collider side, Collider other)
+    private void Part(long key, in Pair pair)
     {
-        NotifyObject(side.SceneObject, other);
-        if (side.OwnerBody is { } body && body.SceneObject != side.SceneObject)
+        _pairs.Remove(key);
+        Count(pair, -1);
+        if (pair.Reported)
         {
-            NotifyObject(body.SceneObject, other);
+            _events.Add(new TriggerEvent(pair.Trigger, pair.Mover, Exit: true));
         }
     }
 
-    private void NotifyObject(SceneObject sceneObject, Collider other)
+    // The collider's own object hears of it, and so does the object of the body carrying it.
+    private void Notify(Collider side, Collider other, bool exit)
+    {
+        NotifyObject(side.SceneObject, other, exit);
+        if (side.OwnerBody is { } body && body.SceneObject != side.SceneObject)
+        {
+            NotifyObject(body.SceneObject, other, exit);
+        }
+    }
+
+    private void NotifyObject(SceneObject sceneObject, Collider other, bool exit)
     {
         var components = sceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
@@ -142,15 +167,24 @@ internal sealed class TriggerTracker
             {
                 try
                 {
-                    behaviour.RunTriggerEnter(other);
+                    if (exit)
+                    {
+                        behaviour.RunTriggerExit(other);
+                    }
+                    else
+                    {
+                        behaviour.RunTriggerEnter(other);
+                    }
                 }
                 catch (Exception error)
                 {
-                    _world.ReportError(behaviour, nameof(Behaviour.OnTriggerEnter), error);
+                    _world.ReportError(behaviour, exit ? nameof(Behaviour.OnTriggerExit) : nameof(Behaviour.OnTriggerEnter), error);
                 }
             }
         }
     }
+
+    private readonly record struct TriggerEvent(Collider Trigger, Collider Other, bool Exit);
 
     private struct Pair(Collider mover, Collider trigger, long seen, bool reported)
     {
