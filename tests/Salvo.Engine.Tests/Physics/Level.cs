@@ -67,12 +67,35 @@ internal static class Level
     }
 }
 
-/// <summary>Records every collider its object is told has entered, or been entered.</summary>
+/// <summary>Records every collider its object is told has entered or left, or been entered or left, and each event in order.</summary>
 public sealed class TriggerLog : Behaviour
 {
     public List<Collider> Entered { get; } = new(64);
 
-    protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other);
+    public List<Collider> Exited { get; } = new(64);
+
+    /// <summary>"enter NAME" and "exit NAME" in the order they came.</summary>
+    public List<string> Events { get; } = [];
+
+    public bool Journal { get; set; }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        Entered.Add(other);
+        if (Journal)
+        {
+            Events.Add("enter " + other.SceneObject.Name);
+        }
+    }
+
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        Exited.Add(other);
+        if (Journal)
+        {
+            Events.Add("exit " + other.SceneObject.Name);
+        }
+    }
 }
 
 /// <summary>Walks its character each frame at a pace, falling under gravity the way the player controller does.</summary>

@@ -172,6 +172,118 @@ public class TriggerTests
         Assert.Equal([crate], zone.Entered);
     }
 
+    [Fact]
+    public void A_character_walking_through_a_zone_enters_and_then_leaves_it_and_both_sides_hear_of_each()
+    {
+        using var world = new World();
+        Level.Floor();
+        var zone = Level.Trigger("zone", new Vector3(0, 1, 4), new Vector3(4, 2, 2));
+        zone.Journal = true;
+        var player = Level.Character(Vector3.Zero);
+        var playerLog = player.SceneObject.Add<TriggerLog>();
+        playerLog.Journal = true;
+        player.SceneObject.Add<Walker>().Pace = new Vector3(0, 0, 4);
+
+        world.RunSeconds(1f);
+        Assert.Equal(["enter player"], zone.Events);
+
+        world.RunSeconds(2f);
+        Assert.Equal(["enter player", "exit player"], zone.Events);
+        Assert.Equal(["enter zone", "exit zone"], playerLog.Events);
+    }
+
+    public static TheoryData<string> WaysOut => new() { "destroyed", "hidden", "parent hidden", "collider disabled", "made a trigger" };
+
+    [Theory]
+    [MemberData(nameof(WaysOut))]
+    public void A_collider_that_leaves_play_inside_a_zone_is_reported_as_leaving_it(string how)
+    {
+        using var world = new World();
+        var zone = Level.Trigger("zone", Vector3.Zero, new Vector3(4, 4, 4));
+        var carrier = new SceneObject("carrier");
+        var crate = Level.Box("crate", Vector3.Zero, Vector3.One);
+        crate.SceneObject.SetParent(carrier);
+        crate.SceneObject.Add<RigidBody>().IsKinematic = true;
+        world.RunSeconds(0.1f);
+        Assert.Equal([crate], zone.Entered);
+
+        switch (how)
+        {
+            case "destroyed":
+                crate.SceneObject.Destroy();
+                break;
+            case "hidden":
+                crate.SceneObject.SetActive(false);
+                break;
+            case "parent hidden":
+                carrier.SetActive(false);
+                break;
+            case "collider disabled":
+                crate.Enabled = false;
+                break;
+            default:
+                crate.IsTrigger = true;
+                break;
+        }
+
+        world.RunSeconds(0.1f);
+
+        Assert.Equal([crate], zone.Exited);
+        Assert.Equal([crate], zone.Entered);
+    }
+
+    [Fact]
+    public void A_zone_hidden_around_a_crate_tells_the_crate_it_left_and_shown_again_tells_it_it_entered()
+    {
+        using var world = new World();
+        var zone = Level.Trigger("zone", Vector3.Zero, new Vector3(4, 4, 4));
+        var crate = Level.Box("crate", Vector3.Zero, Vector3.One);
+        crate.SceneObject.Add<RigidBody>().IsKinematic = true;
+        var crateLog = crate.SceneObject.Add<TriggerLog>();
+        crateLog.Journal = true;
+        world.RunSeconds(0.1f);
+
+        zone.SceneObject.SetActive(false);
+        world.RunSeconds(0.1f);
+        zone.SceneObject.SetActive(true);
+        world.RunSeconds(0.1f);
+
+        Assert.Equal(["enter zone", "exit zone", "enter zone"], crateLog.Events);
+        Assert.Empty(zone.Exited);
+    }
+
+    [Fact]
+    public void Hiding_and_showing_a_crate_inside_a_zone_within_a_frame_reports_the_exit_before_the_new_entry()
+    {
+        using var world = new World();
+        var zone = Level.Trigger("zone", Vector3.Zero, new Vector3(4, 4, 4));
+        zone.Journal = true;
+        var crate = Level.Box("crate", Vector3.Zero, Vector3.One);
+        crate.SceneObject.Add<RigidBody>().IsKinematic = true;
+        world.RunSeconds(0.1f);
+
+        crate.SceneObject.SetActive(false);
+        crate.SceneObject.SetActive(true);
+        world.RunSeconds(0.1f);
+
+        Assert.Equal(["enter crate", "exit crate", "enter crate"], zone.Events);
+    }
+
+    [Fact]
+    public void A_character_that_steps_through_a_mine_within_a_frame_is_reported_entering_and_leaving()
+    {
+        using var world = new World();
+        var zone = Level.Trigger("mine", new Vector3(0, 1, 2), new Vector3(1, 2, 1));
+        zone.Journal = true;
+        var player = Level.Character(Vector3.Zero);
+
+        player.Move(new Vector3(0, 0, 2));
+        player.Move(new Vector3(0, 0, 2));
+        world.RunSeconds(0.1f);
+
+        Assert.Equal(["enter player", "exit player"], zone.Events);
+    }
+
     private sealed class Failing : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
