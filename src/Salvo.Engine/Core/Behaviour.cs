@@ -155,12 +155,12 @@ public abstract class Behaviour : Component
         if (_live)
         {
             _live = false;
-            World.Invoke(this, OnDisable, nameof(OnDisable));
+            World.Invoke(this, static b => b.OnDisable(), nameof(OnDisable));
         }
 
         if (_created)
         {
-            World.Invoke(this, OnDestroy, nameof(OnDestroy));
+            World.Invoke(this, static b => b.OnDestroy(), nameof(OnDestroy));
         }
     }
 
@@ -183,7 +183,7 @@ public abstract class Behaviour : Component
         if (!_created && SceneObject.ActiveInHierarchy && !IsDestroyed)
         {
             _created = true;
-            World.Invoke(this, OnCreate, nameof(OnCreate));
+            World.Invoke(this, static b => b.OnCreate(), nameof(OnCreate));
             RefreshLive();
         }
     }
@@ -195,7 +195,7 @@ public abstract class Behaviour : Component
     internal void RunStart()
     {
         _started = true;
-        World.Invoke(this, OnStart, nameof(OnStart));
+        World.Invoke(this, static b => b.OnStart(), nameof(OnStart));
     }
 
     internal void RunTick() => Tick();
@@ -237,11 +237,11 @@ public abstract class Behaviour : Component
         _live = shouldBeLive;
         if (_live)
         {
-            World.Invoke(this, OnEnable, nameof(OnEnable));
+            World.Invoke(this, static b => b.OnEnable(), nameof(OnEnable));
         }
         else
         {
-            World.Invoke(this, OnDisable, nameof(OnDisable));
+            World.Invoke(this, static b => b.OnDisable(), nameof(OnDisable));
         }
     }
 

@@ -603,11 +603,12 @@ public sealed class World : IDisposable
 
     // ---- errors -----------------------------------------------------------------------------
 
-    internal void Invoke(Behaviour behaviour, Action step, string stepName)
+    // The step comes as a static call on the behaviour, so that showing and hiding objects allocates no delegate.
+    internal void Invoke(Behaviour behaviour, Action<Behaviour> step, string stepName)
     {
         try
         {
-            step();
+            step(behaviour);
         }
         catch (Exception error)
         {

@@ -72,6 +72,15 @@ public sealed class RigidBody : Component
         _tracked = true;
     }
 
+    /// <summary>Stops the body and forgets what pushed it: for an object taken again from a pool.</summary>
+    internal void ResetMotion()
+    {
+        Velocity = Vector3.Zero;
+        _force = Vector3.Zero;
+        _tracked = false;
+        KinematicVelocity = Vector3.Zero;
+    }
+
     /// <summary>The force gathered since the last step, which the step then uses up.</summary>
     internal Vector3 TakeForce()
     {
