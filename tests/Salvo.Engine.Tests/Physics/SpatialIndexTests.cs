@@ -81,6 +81,61 @@ public class SpatialIndexTests
         }
     }
 
+    [Fact]
+    public void Sphere_casts_and_every_hit_along_rays_through_the_index_agree_with_testing_every_collider_while_bodies_drift()
+    {
+        using var world = new World();
+        var random = new Random(21);
+        var all = RandomScene(random);
+        all.Add(Level.Box("floor", new Vector3(0, -60, 0), new Vector3(400, 1, 400)));
+        foreach (var collider in all)
+        {
+            collider.Layer = random.Next(4);
+        }
+
+        var buffer = new RaycastHit[all.Count + 1];
+        for (var round = 0; round < 40; round++)
+        {
+            // Bodies drift a little each frame, leaving their index boxes now and then.
+            foreach (var collider in all.Where(c => c.Body is not null))
+            {
+                collider.SceneObject.Transform.Position += RandomVector(random, 0.3f);
+            }
+
+            world.RunFrame(Level.Frame);
+            for (var i = 0; i < 25; i++)
+            {
+                var origin = RandomVector(random, 60f);
+                var direction = Vector3.Normalize(RandomVector(random, 1f));
+                var maxDistance = (float)random.NextDouble() * 80f;
+                var radius = random.Next(3) == 0 ? 0f : (float)random.NextDouble() * 2f;
+                var includeTriggers = random.Next(2) == 0;
+                var mask = new LayerMask((uint)random.Next(1, 16));
+
+                var count = world.Physics.SphereCastAll(origin, radius, direction, maxDistance, buffer, mask, includeTriggers);
+                var found = world.Physics.SphereCast(origin, radius, direction, maxDistance, out var first, mask, includeTriggers);
+
+                var expected = all
+                    .Where(c => c.SceneObject.ActiveInHierarchy && mask.Contains(c.Layer) && (includeTriggers || !c.IsTrigger))
+                    .Select(c => ShapeRaycast.Sweep(c.CurrentShape(), origin, direction, maxDistance, radius, out var d, out _) ? d : float.NaN)
+                    .Where(d => !float.IsNaN(d))
+                    .Order()
+                    .ToList();
+                Assert.Equal(expected.Count, count);
+                Assert.Equal(expected.Count > 0, found);
+                for (var h = 0; h < count; h++)
+                {
+                    Assert.Equal(expected[h], buffer[h].Distance, 3);
+                }
+
+                if (found)
+                {
+                    Assert.Equal(expected[0], first.Distance, 3);
+                }
+            }
+        }
+    }
+
     private static void AssertRaysAgree(World world, List<Collider> all, Random random, int rays)
     {
         var live = all.Where(c => c.SceneObject.ActiveInHierarchy && !c.SceneObject.IsDestroyed).ToList();

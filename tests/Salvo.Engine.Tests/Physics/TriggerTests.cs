@@ -284,6 +284,27 @@ public class TriggerTests
         Assert.Equal(["enter player", "exit player"], zone.Events);
     }
 
+    [Fact]
+    public void A_head_on_an_enemy_s_controller_moves_with_it_and_enters_a_zone_beside_its_capsule()
+    {
+        using var world = new World();
+        Level.Floor();
+        var zone = Level.Trigger("zone", new Vector3(0, 1, 5), new Vector3(4, 4, 2));
+        var enemy = Level.Character(Vector3.Zero);
+        var head = new SceneObject("head", enemy.SceneObject);
+        head.Transform.LocalPosition = new Vector3(0, 1.7f, 0);
+        var skull = head.Add<SphereCollider>();
+        skull.Radius = 0.2f;
+        skull.Layer = Layers.EnemyHead;
+        enemy.SceneObject.Add<Walker>().Pace = new Vector3(0, 0, 3);
+
+        world.RunSeconds(2f);
+
+        Assert.Equal(new HashSet<Collider> { enemy, skull }, zone.Entered.ToHashSet());
+        Assert.True(world.Physics.Raycast(head.Transform.Position + new Vector3(-3, 0, 0), Vector3.UnitX, 5f, out var shot, LayerMask.Of(Layers.EnemyHead)));
+        Assert.Same(skull, shot.Collider);
+    }
+
     private sealed class Failing : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
