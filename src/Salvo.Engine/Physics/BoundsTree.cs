@@ -20,9 +20,11 @@ internal interface IRayVisitor
 /// <remarks>
 /// A tree rather than a uniform grid: levels mix huge colliders (floors, terrain blocks) with small ones
 /// (grenades, pickups) and have no fixed extent, which no single cell size serves. Leaves of moving colliders
-/// store a box grown by a margin, so a small move leaves the tree untouched; colliders that never move are
-/// inserted once. Branches are chosen by least added surface area and kept balanced by rotations, so the
-/// depth stays logarithmic whatever order colliders arrive in. Nodes live in one array and are reused.
+/// store a box grown by a margin, so a small move leaves the tree untouched, and one that leaves its box goes back
+/// in near its old place; colliders that never move are inserted once. A new leaf's place is the one that adds
+/// the least surface area to the tree (searched by branch and bound), and on the way back up children and
+/// grandchildren trade places where that shrinks a branch, so the tree stays tight and shallow whatever order
+/// colliders arrive in. Nodes live in one array and are reused.
 /// </remarks>
 internal sealed class BoundsTree
 {
@@ -36,6 +38,9 @@ internal sealed class BoundsTree
     private int _root = None;
     private int _free = None;
     private int _used;
+
+    /// <summary>Branches from the root down to the deepest leaf.</summary>
+    public int Height => _root == None ? 0 : _nodes[_root].Height;
 
     /// <summary>Adds a collider with its (already grown) box; returns the leaf that holds it.</summary>
     public int Insert(Collider collider, in BoundingBox box)
@@ -393,13 +398,13 @@ internal sealed class BoundsTree
         }
     }
 
-    // Refits boxes and heights from a node up to the root, rebalancing on the way.
+    // Refits boxes and heights from a node up to the root, tightening on the way.
     private void Repair(int index)
     {
         while (index != None)
         {
             Refit(index);
-            index = Balance(index);
+            Rotate(index);
             index = _nodes[index].Parent;
         }
     }
@@ -413,40 +418,114 @@ internal sealed class BoundsTree
         node.Height = 1 + Math.Max(left.Height, right.Height);
     }
 
-    private int Balance(int index)
+    // Swaps a child with a grandchild, or two grandchildren across, when that shrinks the branch that changes: moving
+    // colliders keep the tree tight without a rebuild. Heights are not balanced; tight boxes keep the tree shallow enough.
+    private void Rotate(int index)
     {
-        var left = _nodes[index].Left;
-        var right = _nodes[index].Right;
-        var lean = _nodes[right].Height - _nodes[left].Height;
-        return lean > 1 ? Lift(index, right) : lean < -1 ? Lift(index, left) : index;
+        ref var node = ref _nodes[index];
+        var b = node.Left;
+        var c = node.Right;
+        var bLeaf = _nodes[b].Left == None;
+        var cLeaf = _nodes[c].Left == None;
+        if (bLeaf && cLeaf)
+        {
+            return;
+        }
+
+        var best = 0f;
+        var move = Swap.None;
+        if (!cLeaf)
+        {
+            // b trades places with one of c's children.
+            var f = _nodes[c].Left;
+            var g = _nodes[c].Right;
+            var area = _nodes[c].Box.HalfArea;
+            Consider(area - _nodes[b].Box.Union(_nodes[g].Box).HalfArea, Swap.LeftWithRightsLeft, ref best, ref move);
+            Consider(area - _nodes[b].Box.Union(_nodes[f].Box).HalfArea, Swap.LeftWithRightsRight, ref best, ref move);
+        }
+
+        if (!bLeaf)
+        {
+            var d = _nodes[b].Left;
+            var e = _nodes[b].Right;
+            var area = _nodes[b].Box.HalfArea;
+            Consider(area - _nodes[c].Box.Union(_nodes[e].Box).HalfArea, Swap.RightWithLeftsLeft, ref best, ref move);
+            Consider(area - _nodes[c].Box.Union(_nodes[d].Box).HalfArea, Swap.RightWithLeftsRight, ref best, ref move);
+            if (!cLeaf)
+            {
+                // d or e trades places with f or g: both branches change.
+                var f = _nodes[c].Left;
+                var g = _nodes[c].Right;
+                var both = area + _nodes[c].Box.HalfArea;
+                Consider(both - (_nodes[f].Box.Union(_nodes[e].Box).HalfArea + _nodes[d].Box.Union(_nodes[g].Box).HalfArea), Swap.LeftsLeftWithRightsLeft, ref best, ref move);
+                Consider(both - (_nodes[g].Box.Union(_nodes[e].Box).HalfArea + _nodes[f].Box.Union(_nodes[d].Box).HalfArea), Swap.LeftsLeftWithRightsRight, ref best, ref move);
+            }
+        }
+
+        switch (move)
+        {
+            case Swap.LeftWithRightsLeft:
+                Exchange(b, _nodes[c].Left);
+                Refit(c);
+                break;
+            case Swap.LeftWithRightsRight:
+                Exchange(b, _nodes[c].Right);
+                Refit(c);
+                break;
+            case Swap.RightWithLeftsLeft:
+                Exchange(c, _nodes[b].Left);
+                Refit(b);
+                break;
+            case Swap.RightWithLeftsRight:
+                Exchange(c, _nodes[b].Right);
+                Refit(b);
+                break;
+            case Swap.LeftsLeftWithRightsLeft:
+                Exchange(_nodes[b].Left, _nodes[c].Left);
+                Refit(b);
+                Refit(c);
+                break;
+            case Swap.LeftsLeftWithRightsRight:
+                Exchange(_nodes[b].Left, _nodes[c].Right);
+                Refit(b);
+                Refit(c);
+                break;
+            default:
+                return;
+        }
+
+        Refit(index);
     }
 
-    // Lifts a too-tall child above its parent: the child keeps its taller half and hands the shorter half down.
-    private int Lift(int index, int child)
+    private static void Consider(float saving, Swap swap, ref float best, ref Swap move)
     {
-        var upper = _nodes[index].Parent;
-        var first = _nodes[child].Left;
-        var second = _nodes[child].Right;
-        var (taller, shorter) = _nodes[first].Height >= _nodes[second].Height ? (first, second) : (second, first);
-
-        _nodes[child].Parent = upper;
-        ReplaceChild(upper, index, child);
-        _nodes[child].Left = index;
-        _nodes[child].Right = taller;
-        _nodes[index].Parent = child;
-        if (_nodes[index].Left == child)
+        if (saving > best)
         {
-            _nodes[index].Left = shorter;
+            best = saving;
+            move = swap;
         }
-        else
-        {
-            _nodes[index].Right = shorter;
-        }
+    }
 
-        _nodes[shorter].Parent = index;
-        Refit(index);
-        Refit(child);
-        return child;
+    // Two nodes under different parents trade places.
+    private void Exchange(int first, int second)
+    {
+        var firstParent = _nodes[first].Parent;
+        var secondParent = _nodes[second].Parent;
+        ReplaceChild(firstParent, first, second);
+        ReplaceChild(secondParent, second, first);
+        _nodes[first].Parent = secondParent;
+        _nodes[second].Parent = firstParent;
+    }
+
+    private enum Swap
+    {
+        None,
+        LeftWithRightsLeft,
+        LeftWithRightsRight,
+        RightWithLeftsLeft,
+        RightWithLeftsRight,
+        LeftsLeftWithRightsLeft,
+        LeftsLeftWithRightsRight,
     }
 
     private struct Node

@@ -136,6 +136,24 @@ public class SpatialIndexTests
         }
     }
 
+    [Fact]
+    public void Colliders_made_in_a_row_and_a_huge_floor_made_first_keep_the_index_shallow()
+    {
+        using var world = new World();
+        Level.Floor();
+        for (var i = 0; i < 4000; i++)
+        {
+            Level.Box("crate" + i, new Vector3(i * 1.5f, 0.5f, 0), Vector3.One);
+            Level.Character(new Vector3(0, 0, i * 1.5f));
+        }
+
+        world.RunFrame(Level.Frame);
+
+        // A balanced tree of 4,000 leaves is 12 deep.
+        Assert.InRange(world.Physics.Colliders.Level.Height, 12, 20);
+        Assert.InRange(world.Physics.Colliders.Solids.Height, 12, 20);
+    }
+
     private static void AssertRaysAgree(World world, List<Collider> all, Random random, int rays)
     {
         var live = all.Where(c => c.SceneObject.ActiveInHierarchy && !c.SceneObject.IsDestroyed).ToList();
