@@ -11,12 +11,20 @@ public sealed class CharacterController : Collider
     // Contacts facing further down than this are ceilings: they push the character down, not aside.
     private const float CeilingFacing = -0.1f;
 
+    // The level geometry around a character is gathered for this much room about its move, and gathered again only
+    // when a move leaves that room or the level changes: level geometry rarely moves, and the search is the
+    // costliest part of a short step.
+    private const float LevelRoom = 2f;
+
     private float _radius = 0.5f;
     private float _height = 2f;
     private float _stepOffset = 0.3f;
     private float _slopeLimit = 45f;
     private float _skinWidth = 0.02f;
     private List<Collider> _nearby = null!; // the world's list for moves, taken at the start of each
+    private List<Collider> _level = new(8);
+    private BoundingBox _levelRoom;
+    private long _levelVersion = -1;
 
     public float Radius
     {
@@ -83,8 +91,11 @@ public sealed class CharacterController : Collider
         var wasGrounded = IsGrounded;
         var walkable = MathF.Cos(_slopeLimit * Rotations.DegreesToRadians);
         var reach = _stepOffset + _skinWidth + start.Radius;
+        var around = start.Bounds.Union(start.Bounds.Translate(motion)).Expand(reach);
+        var meets = physics.Matrix.Bits(Layer);
         _nearby = physics.MoveScratch;
-        physics.Gather(start.Bounds.Union(start.Bounds.Translate(motion)).Expand(reach), Gathering.Any, _nearby, SceneObject, physics.Matrix.Bits(Layer));
+        physics.Gather(around, Gathering.Movers, _nearby, SceneObject, meets);
+        AddLevel(physics, around, meets);
 
         var offset = Travel(start, Vector3.Zero, motion, walkable, noteTriggers: true);
         var grounded = IsStanding(start, offset, walkable);
@@ -120,8 +131,31 @@ public sealed class CharacterController : Collider
     protected internal override void OnCopied()
     {
         base.OnCopied();
+        _level = new(8);
+        _levelVersion = -1;
         IsGrounded = false;
         Velocity = Vector3.Zero;
+    }
+
+    // Adds the level geometry a move may meet, from the character's own list of what is around it.
+    private void AddLevel(PhysicsWorld physics, in BoundingBox around, uint meets)
+    {
+        var colliders = physics.Colliders;
+        if (_levelVersion != colliders.LevelVersion || !_levelRoom.Contains(around))
+        {
+            _levelRoom = around.Expand(LevelRoom);
+            _levelVersion = colliders.LevelVersion;
+            physics.Gather(_levelRoom, Gathering.StaticSolids, _level);
+        }
+
+        for (var i = 0; i < _level.Count; i++)
+        {
+            var solid = _level[i];
+            if ((meets & (1u << solid.Layer)) != 0 && !solid.IsDestroyed && solid.Shape.Bounds.Intersects(around))
+            {
+                _nearby.Add(solid);
+            }
+        }
     }
 
     // Moves in slices no longer than half the radius, so no wall or trigger thinner than the capsule is skipped.

@@ -33,6 +33,9 @@ internal sealed class ColliderRegistry
 
     public BoundsTree Triggers { get; } = new();
 
+    /// <summary>Counts the changes to the level geometry: a character's list of what is around it holds while this stays.</summary>
+    public long LevelVersion { get; private set; }
+
     /// <summary>Colliders in the world that bodies or characters carry: the ones that can enter triggers.</summary>
     public List<Collider> Movers { get; } = [];
 
@@ -140,6 +143,8 @@ internal sealed class ColliderRegistry
         collider.Shape = collider.Place();
         SetOwner(collider, RigidBody.Owning(collider.SceneObject));
         var tree = TreeFor(collider);
+        NoteLevel(tree);
+        NoteLevel(collider.Tree!);
         if (tree != collider.Tree)
         {
             // A collider that gained or lost a body, or became a trigger, moves to its new tree.
@@ -157,17 +162,17 @@ internal sealed class ColliderRegistry
     public void Query<T>(in BoundingBox box, Gathering kind, ref T visitor)
         where T : struct, IBoundsVisitor
     {
-        if (kind != Gathering.Triggers)
+        if (kind is Gathering.Any or Gathering.StaticSolids or Gathering.Solids)
         {
             Level.Query(box, ref visitor);
         }
 
-        if (kind is Gathering.Any or Gathering.Solids)
+        if (kind is Gathering.Any or Gathering.Solids or Gathering.Movers)
         {
             Solids.Query(box, ref visitor);
         }
 
-        if (kind is Gathering.Any or Gathering.Triggers)
+        if (kind is Gathering.Any or Gathering.Triggers or Gathering.Movers)
         {
             Triggers.Query(box, ref visitor);
         }
@@ -203,6 +208,14 @@ internal sealed class ColliderRegistry
         return null;
     }
 
+    private void NoteLevel(BoundsTree tree)
+    {
+        if (tree == Level)
+        {
+            LevelVersion++;
+        }
+    }
+
     private static float Margin(Collider collider) => collider.IsMover ? MoverMargin : 0f;
 
     private BoundsTree TreeFor(Collider collider) => collider.IsTrigger ? Triggers : collider.IsMover ? Solids : Level;
@@ -215,12 +228,14 @@ internal sealed class ColliderRegistry
         SetOwner(collider, RigidBody.Owning(collider.SceneObject));
         collider.Tree = TreeFor(collider);
         collider.Leaf = collider.Tree.Insert(collider, collider.Shape.Bounds.Expand(Margin(collider)));
+        NoteLevel(collider.Tree);
     }
 
     private void Exit(Collider collider)
     {
         collider.InWorld = false;
         collider.IsPending = false;
+        NoteLevel(collider.Tree!);
         collider.Tree!.Remove(collider.Leaf);
         collider.Tree = null;
         collider.Leaf = -1;

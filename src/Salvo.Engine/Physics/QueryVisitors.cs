@@ -16,6 +16,9 @@ internal enum Gathering
 
     /// <summary>Triggers only.</summary>
     Triggers,
+
+    /// <summary>What bodies and characters carry, and triggers: everything but level geometry.</summary>
+    Movers,
 }
 
 /// <summary>Collects the colliders of one kind and of the masked layers whose index boxes a query box touches, leaving out one object's own.</summary>
@@ -40,6 +43,7 @@ internal struct GatherVisitor : IBoundsVisitor
             Gathering.StaticSolids => collider.IsStaticSolid,
             Gathering.Solids => !collider.IsTrigger,
             Gathering.Triggers => collider.IsTrigger,
+            Gathering.Movers => !collider.IsStaticSolid,
             _ => true,
         };
         if (keep)
