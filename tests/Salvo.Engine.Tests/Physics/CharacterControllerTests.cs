@@ -231,6 +231,52 @@ public class CharacterControllerTests
         Assert.False(player.IsGrounded);
     }
 
+    [Theory]
+    [InlineData("built", 2.5f - 0.25f - 0.5f)]
+    [InlineData("moved into the way", 2.5f - 0.25f - 0.5f)]
+    [InlineData("hidden", 4f)]
+    [InlineData("destroyed", 4f)]
+    [InlineData("made a trigger", 4f)]
+    public void A_wall_built_moved_or_taken_away_beside_a_character_counts_at_its_next_move(string change, float endZ)
+    {
+        using var world = new World();
+        Level.Floor();
+        var wall = Level.Box("wall", change is "built" or "moved into the way" ? new Vector3(20, 1, 2.5f) : new Vector3(0, 1, 2.5f), new Vector3(4, 2, 0.5f));
+        var player = Level.Character(Vector3.Zero);
+        var walker = player.SceneObject.Add<Walker>();
+        world.RunSeconds(0.25f);
+
+        // The character stands with the wall's old place well within what it has looked around at.
+        switch (change)
+        {
+            case "built":
+                Level.Box("new wall", new Vector3(0, 1, 2.5f), new Vector3(4, 2, 0.5f));
+                break;
+            case "moved into the way":
+                wall.SceneObject.Transform.Position = new Vector3(0, 1, 2.5f);
+                break;
+            case "hidden":
+                wall.SceneObject.SetActive(false);
+                break;
+            case "destroyed":
+                wall.SceneObject.Destroy();
+                break;
+            default:
+                wall.IsTrigger = true;
+                break;
+        }
+
+        walker.Pace = new Vector3(0, 0, 2);
+        var furthest = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            world.RunFrame(Level.Frame);
+            furthest = MathF.Max(furthest, player.SceneObject.Transform.Position.Z);
+        }
+
+        Assert.Equal(endZ, furthest, 2);
+    }
+
     // A slab tilted up towards +Z whose top face rises from the floor at z = foot.
     private static void Ramp(float degrees, float foot)
     {
