@@ -14,7 +14,7 @@ internal sealed class ColliderRegistry
 {
     // Index boxes of moving colliders are grown by this much, so that a walker re-enters the index about once in
     // ten steps rather than every step.
-    internal const float MoverMargin = 0.2f;
+    private const float MoverMargin = 0.2f;
 
     private readonly List<Collider> _pending = [];
     private readonly TriggerTracker _triggers;
