@@ -62,12 +62,18 @@ internal sealed class BoundsTree
         Release(leaf);
     }
 
-    /// <summary>Keeps a leaf's box around a collider that moved: nothing changes while the tight box stays inside the stored one.</summary>
-    public void Update(int leaf, in BoundingBox tight, float margin)
+    /// <summary>The (grown) box a leaf stores.</summary>
+    public ref readonly BoundingBox BoxOf(int leaf) => ref _nodes[leaf].Box;
+
+    /// <summary>
+    /// Keeps a leaf's box around a collider that moved: nothing changes while the tight box stays inside the stored one;
+    /// true when the leaf took a new box.
+    /// </summary>
+    public bool Update(int leaf, in BoundingBox tight, float margin)
     {
         if (_nodes[leaf].Box.Contains(tight))
         {
-            return;
+            return false;
         }
 
         // A mover that left its box is usually still near its old place: it goes back in below the lowest branch
@@ -83,6 +89,7 @@ internal sealed class BoundsTree
 
         _nodes[leaf].Box = box;
         Link(leaf, near == None ? _root : near);
+        return true;
     }
 
     public void Query<T>(in BoundingBox box, ref T visitor)
@@ -256,7 +263,10 @@ internal sealed class BoundsTree
         _nodes[sibling].Parent = parent;
         _nodes[leaf].Parent = parent;
         ReplaceChild(oldParent, sibling, parent);
-        Repair(parent);
+
+        // The new branch was made fitting; the branches above it grow to take it in.
+        Rotate(parent);
+        Repair(oldParent);
     }
 
     private void Unlink(int leaf)
@@ -403,9 +413,19 @@ internal sealed class BoundsTree
     {
         while (index != None)
         {
+            var box = _nodes[index].Box;
+            var height = _nodes[index].Height;
             Refit(index);
             Rotate(index);
-            index = _nodes[index].Parent;
+
+            // A branch whose box and height came out as they were leaves every branch above it as it was.
+            ref var node = ref _nodes[index];
+            if (node.Height == height && node.Box.Min == box.Min && node.Box.Max == box.Max)
+            {
+                return;
+            }
+
+            index = node.Parent;
         }
     }
 

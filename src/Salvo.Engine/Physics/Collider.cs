@@ -17,6 +17,11 @@ public abstract class Collider : Component
     internal int Leaf = -1;
     internal int MoverSlot = -1;
     internal int TriggerPairs;
+
+    // Its filing among the movers' squares: its grown box, its slot and list there.
+    internal BoundingBox IndexBox;
+    internal int GridSlot = -1;
+    internal int GridBucket;
     internal bool Joined;
     internal bool InWorld;
     internal bool IsPending;
@@ -168,6 +173,7 @@ public abstract class Collider : Component
         Leaf = -1;
         MoverSlot = -1;
         TriggerPairs = 0;
+        GridSlot = -1;
         Joined = false;
         InWorld = false;
         IsPending = false;

@@ -17,6 +17,7 @@ internal sealed class ColliderRegistry
     private const float MoverMargin = 0.2f;
 
     private readonly List<Collider> _pending = [];
+    private readonly MoverGrid _grid = new();
     private readonly TriggerTracker _triggers;
     private int _nextId;
 
@@ -148,13 +149,12 @@ internal sealed class ColliderRegistry
         if (tree != collider.Tree)
         {
             // A collider that gained or lost a body, or became a trigger, moves to its new tree.
-            collider.Tree!.Remove(collider.Leaf);
-            collider.Tree = tree;
-            collider.Leaf = tree.Insert(collider, collider.Shape.Bounds.Expand(Margin(collider)));
+            Unplace(collider);
+            Place(collider, tree);
         }
-        else
+        else if (tree.Update(collider.Leaf, collider.Shape.Bounds, Margin(collider)) && tree == Solids)
         {
-            tree.Update(collider.Leaf, collider.Shape.Bounds, Margin(collider));
+            _grid.Move(collider, tree.BoxOf(collider.Leaf));
         }
     }
 
@@ -167,7 +167,8 @@ internal sealed class ColliderRegistry
             Level.Query(box, ref visitor);
         }
 
-        if (kind is Gathering.Any or Gathering.Solids or Gathering.Movers)
+        // Movers are searched in their squares; only a search too wide for them goes down the movers' tree.
+        if ((kind is Gathering.Any or Gathering.Solids or Gathering.Movers) && !_grid.TryQuery(box, ref visitor))
         {
             Solids.Query(box, ref visitor);
         }
@@ -208,6 +209,32 @@ internal sealed class ColliderRegistry
         return null;
     }
 
+    private void Place(Collider collider, BoundsTree tree)
+    {
+        var box = collider.Shape.Bounds.Expand(Margin(collider));
+        collider.Tree = tree;
+        collider.Leaf = tree.Insert(collider, box);
+        NoteLevel(tree);
+        if (tree == Solids)
+        {
+            _grid.Add(collider, box);
+        }
+    }
+
+    private void Unplace(Collider collider)
+    {
+        var tree = collider.Tree!;
+        NoteLevel(tree);
+        if (tree == Solids)
+        {
+            _grid.Remove(collider);
+        }
+
+        tree.Remove(collider.Leaf);
+        collider.Tree = null;
+        collider.Leaf = -1;
+    }
+
     private void NoteLevel(BoundsTree tree)
     {
         if (tree == Level)
@@ -226,19 +253,14 @@ internal sealed class ColliderRegistry
         collider.IsPending = false;
         collider.Shape = collider.Place();
         SetOwner(collider, RigidBody.Owning(collider.SceneObject));
-        collider.Tree = TreeFor(collider);
-        collider.Leaf = collider.Tree.Insert(collider, collider.Shape.Bounds.Expand(Margin(collider)));
-        NoteLevel(collider.Tree);
+        Place(collider, TreeFor(collider));
     }
 
     private void Exit(Collider collider)
     {
         collider.InWorld = false;
         collider.IsPending = false;
-        NoteLevel(collider.Tree!);
-        collider.Tree!.Remove(collider.Leaf);
-        collider.Tree = null;
-        collider.Leaf = -1;
+        Unplace(collider);
         SetOwner(collider, null);
         _triggers.Forget(collider);
     }

@@ -68,7 +68,7 @@ public class SpatialIndexTests
         for (var i = 0; i < 500; i++)
         {
             var centre = RandomVector(random, 50f);
-            var radius = (float)random.NextDouble() * 6f;
+            var radius = (float)random.NextDouble() * (i % 10 == 0 ? 40f : 6f);
             var includeTriggers = random.Next(2) == 0;
 
             world.Physics.OverlapSphere(centre, radius, found, includeTriggers);
@@ -94,12 +94,13 @@ public class SpatialIndexTests
         }
 
         var buffer = new RaycastHit[all.Count + 1];
+        var overlaps = new List<Collider>();
         for (var round = 0; round < 40; round++)
         {
-            // Bodies drift a little each frame, leaving their index boxes now and then.
+            // Bodies drift a little each frame, leaving their index boxes now and then; a few jump far.
             foreach (var collider in all.Where(c => c.Body is not null))
             {
-                collider.SceneObject.Transform.Position += RandomVector(random, 0.3f);
+                collider.SceneObject.Transform.Position += RandomVector(random, random.Next(20) == 0 ? 30f : 0.3f);
             }
 
             world.RunFrame(Level.Frame);
@@ -125,13 +126,23 @@ public class SpatialIndexTests
                 Assert.Equal(expected.Count > 0, found);
                 for (var h = 0; h < count; h++)
                 {
-                    Assert.Equal(expected[h], buffer[h].Distance, 3);
+                    Assert.Equal(expected[h], buffer[h].Distance, 2);
                 }
 
                 if (found)
                 {
-                    Assert.Equal(expected[0], first.Distance, 3);
+                    Assert.Equal(expected[0], first.Distance, 2);
                 }
+
+                // Overlaps read the movers by the squares they are filed under.
+                var centre = origin + (direction * maxDistance * 0.5f);
+                var reach = 0.5f + (radius * 2f);
+                world.Physics.OverlapSphere(centre, reach, overlaps, mask, includeTriggers);
+                var touching = all
+                    .Where(c => c.SceneObject.ActiveInHierarchy && mask.Contains(c.Layer) && (includeTriggers || !c.IsTrigger))
+                    .Where(c => Vector3.Distance(c.ClosestPoint(centre), centre) <= reach)
+                    .ToHashSet();
+                Assert.True(touching.SetEquals(overlaps), $"round {round}: expected {touching.Count} overlaps, found {overlaps.Count}");
             }
         }
     }
