@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
+using Salvo.Engine.Pooling;
 using Salvo.Game.Mission;
 using Salvo.Game.Platform;
 using Salvo.Game.Profile;
@@ -29,6 +30,7 @@ public sealed class GrenadeThrower : ShooterWeapon
 
     private PlayerInput? _input;
     private SceneObject? _player;
+    private ObjectPool? _pool;
 
     /// <summary>True while the grenade is held, ready to throw.</summary>
     public bool IsHolding { get; private set; }
@@ -65,6 +67,29 @@ public sealed class GrenadeThrower : ShooterWeapon
         }
     }
 
+    // Grenades in flight come from a pool, so a throw copies nothing once a few have been thrown.
+    private ObjectPool Pool()
+    {
+        if (_pool is not null)
+        {
+            return _pool;
+        }
+
+        var template = new SceneObject("Thrown grenade");
+        template.Transform.LocalScale = new Vector3(0.16f);
+        template.Add<SphereCollider>().Radius = 0.5f; // of the unit sphere, scaled with the look below
+        var body = template.Add<RigidBody>();
+        body.Bounciness = 0.35f;
+        body.Friction = 0.6f;
+        var look = template.Add<ShapeRenderer>();
+        look.Shape = ShapeKind.Sphere;
+        look.Color = Color.FromHex("#4B5A3A");
+        template.Add<ThrownGrenade>();
+        template.SetActive(false);
+        _pool = new ObjectPool(template, prepared: 3);
+        return _pool;
+    }
+
     /// <summary>Throws one grenade now, if there is one in stock.</summary>
     public ThrownGrenade? Throw()
     {
@@ -78,22 +103,14 @@ public sealed class GrenadeThrower : ShooterWeapon
         ammo--;
 
         var view = View ?? Transform;
-        var grenadeObject = new SceneObject("Thrown grenade");
-        grenadeObject.Transform.Position = view.Position + (view.Forward * 0.6f) - (view.Up * 0.15f);
-        grenadeObject.Add<SphereCollider>().Radius = 0.5f; // of the unit sphere, scaled with the look below
-        var body = grenadeObject.Add<RigidBody>();
-        body.Bounciness = 0.35f;
-        body.Friction = 0.6f;
-        body.Velocity = (view.Forward * ThrowSpeed) + new Vector3(0f, Lift, 0f);
-        var look = grenadeObject.Add<ShapeRenderer>();
-        look.Shape = ShapeKind.Sphere;
-        look.Color = Color.FromHex("#4B5A3A");
-        grenadeObject.Transform.LocalScale = new Vector3(0.16f);
-        var grenade = grenadeObject.Add<ThrownGrenade>();
+        var grenadeObject = Pool().Take(view.Position + (view.Forward * 0.6f) - (view.Up * 0.15f), Quaternion.Identity);
+        grenadeObject.Require<RigidBody>().Velocity = (view.Forward * ThrowSpeed) + new Vector3(0f, Lift, 0f);
+        var grenade = grenadeObject.Require<ThrownGrenade>();
         grenade.Fuse = Fuse;
         grenade.Radius = Radius;
         grenade.Damage = Damage;
         grenade.Thrower = _player;
+        grenade.Pool = _pool;
         SceneObject.Get<AudioSource>()?.PlayOnce("grenade-throw");
         Thrown?.Invoke(grenade);
         return grenade;

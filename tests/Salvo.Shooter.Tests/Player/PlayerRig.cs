@@ -58,7 +58,7 @@ internal sealed class PlayerRig : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            World.RunFrame(frame);
+            RunOneFrame(frame);
         }
     }
 
@@ -66,8 +66,15 @@ internal sealed class PlayerRig : IDisposable
     {
         for (var left = seconds; left > 1e-5f; left -= frame)
         {
-            World.RunFrame(MathF.Min(frame, left));
+            RunOneFrame(MathF.Min(frame, left));
         }
+    }
+
+    // As a headless run does: nobody plays the frame's sound commands, so they are let go.
+    private void RunOneFrame(float seconds)
+    {
+        World.RunFrame(seconds);
+        World.Audio.ClearCommands();
     }
 
     public void Dispose()

@@ -35,7 +35,7 @@ public class GrenadeTests : IDisposable
         Hold();
         Release();
         Assert.Equal(0, _rig.Statistics.GrenadeCount);
-        Assert.Null(_rig.Player.World.FindPath("Thrown grenade"));
+        Assert.Empty(_rig.Player.World.FindComponents<ThrownGrenade>());
     }
 
     [Fact]
@@ -60,13 +60,35 @@ public class GrenadeTests : IDisposable
         var dummy = TargetDummy.Stand("Dummy", 0f, 9f);
         Hold();
         Release();
-        var grenade = _rig.Player.World.FindPath("Thrown grenade")!;
+        var grenade = Assert.Single(_rig.Player.World.FindComponents<ThrownGrenade>()).SceneObject;
 
         _rig.Player.RunSeconds(2.5f);
-        Assert.False(grenade.IsDestroyed);
+        Assert.True(grenade.ActiveSelf);
         Assert.InRange(grenade.Transform.Position.Z, 5f, 30f);
         _rig.Player.RunSeconds(1f);
-        Assert.True(grenade.IsDestroyed);
+        Assert.False(grenade.ActiveSelf);
+        Assert.True(dummy.Hits.Count > 0 || Vector3.Distance(grenade.Transform.Position, dummy.Transform.Position) > 7f);
+    }
+
+    [Fact]
+    public void Throws_after_the_first_few_copy_nothing()
+    {
+        Prefs.SetInt(ProfileKeys.Grenade, 20);
+        _rig.Grenades.ammo = 20;
+
+        // A blast's sound is a pooled one-shot that comes back once its clip has played.
+        _rig.Player.World.Audio.RegisterClip("explosion", 2.4f);
+        _rig.Player.World.Audio.RegisterClip("explosion-near", 3f);
+        for (var i = 0; i < 4; i++)
+        {
+            _rig.Grenades.Throw();
+            _rig.Player.RunSeconds(3.2f);
+        }
+
+        var thrown = Salvo.TestSupport.Allocations.During(() => _rig.Grenades.Throw());
+        var flight = Salvo.TestSupport.Allocations.During(() => _rig.Player.RunSeconds(2.9f));
+        var blast = Salvo.TestSupport.Allocations.During(() => _rig.Player.RunSeconds(0.3f));
+        Assert.Equal((0L, 0L, 0L), (thrown, flight, blast));
     }
 
     private void Hold()
