@@ -13,7 +13,8 @@ from modelkit import Model, merge, moved, out_dir, reach  # noqa: E402
 METAL = "#4A515C"
 DARK = "#30353D"
 
-# The outfit: the menu's first squad member (CharacterModels.Ranger).
+# The outfit, which is also the menu's first squad member (Ranger). "helmet" colours the headgear;
+# "beret" wears it as a beret instead of a helmet.
 SOLDIER = {"uniform": "#4E5A34", "vest": "#333B24", "skin": "#C8956B", "helmet": "#3E4A2A", "boots": "#17191D", "joints": None}
 
 SHOULDER = {"R": (0.25, 0.0, 1.45), "L": (-0.25, 0.0, 1.45)}
@@ -51,8 +52,13 @@ def build(name="soldier", look=SOLDIER):
     m.box("spine", (0.1, 0.15, 1.24), (0.1, 0.04, 0.1), VEST)
     m.tube("head", (0, 0, 1.54), 0.08, 0.1, SKIN, axis="Z")
     m.box("head", (0, 0, 1.64), (0.2, 0.22, 0.22), SKIN)
-    m.box("head", (0, -0.01, 1.74), (0.25, 0.28, 0.1), HELMET)
-    m.box("head", (0, 0.08, 1.69), (0.23, 0.1, 0.03), HELMET)
+    if look.get("beret"):
+        # Flat on the crown and pulled down over the right ear.
+        m.box("head", (0.015, -0.01, 1.765), (0.24, 0.25, 0.045), HELMET, turn=(0, 10, 0))
+        m.box("head", (0, 0.11, 1.745), (0.21, 0.02, 0.025), BOOTS)
+    else:
+        m.box("head", (0, -0.01, 1.74), (0.25, 0.28, 0.1), HELMET)
+        m.box("head", (0, 0.08, 1.69), (0.23, 0.1, 0.03), HELMET)
     for side, x in (("R", 0.25), ("L", -0.25)):
         m.box("upper_arm." + side, (x, 0, 1.31), (0.11, 0.12, 0.3), UNIFORM)
         m.box("forearm." + side, (x, 0, 1.04), (0.1, 0.11, 0.28), UNIFORM)
