@@ -23,9 +23,15 @@ public static class MainMenuSceneBuilder
     /// <summary>Where the 3D camera stands: in front of the panels' centre, which is where the models are placed.</summary>
     public static readonly Vector3 CameraPosition = new(640f, 360f, -6f);
 
+    /// <summary>The ambient light of the guns and characters on show.</summary>
+    public static readonly Color MenuAmbient = Color.FromHex("#9AA0AA");
+
     public static void Build()
     {
         World.Current.Rendering.Sky = Palette.Backdrop;
+
+        // The models' dark metal and cloth stand against the dark backdrop only in a brighter ambient than a mission's.
+        World.Current.Rendering.Ambient = MenuAmbient;
 
         var camera = new SceneObject("Watch3DoBjectsCamera");
         camera.Transform.Position = CameraPosition;

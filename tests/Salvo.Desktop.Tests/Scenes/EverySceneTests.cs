@@ -1,4 +1,5 @@
 using Salvo.Content.Scenes;
+using Salvo.Desktop.Assets;
 using Salvo.Desktop.Sprites;
 using Salvo.Engine;
 using Salvo.Engine.UI;
@@ -47,5 +48,29 @@ public class EverySceneTests
             .Select(i => $"{i.SceneObject.Path}: '{i.Sprite}'")
             .ToArray();
         Assert.True(unknown.Length == 0, "sprites nobody paints:\n" + string.Join("\n", unknown));
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void A_scene_shows_only_shipped_models_and_starts_only_clips_they_hold(string scene)
+    {
+        ClassLevelState.ResetForNewRun();
+        using var world = new World(new WorldOptions { Seed = 1 });
+        ModelClips.RegisterAll(world.Models, world.Log, AssetFolder.Models);
+        GameScenes.RegisterAll(world.Scenes);
+        world.Scenes.LoadNow(scene);
+        world.RunFrame(1f / 60f);
+
+        var models = new List<ModelRenderer>();
+        foreach (var root in world.Roots)
+        {
+            root.CollectInChildren(models, includeHidden: true);
+        }
+
+        var wrong = models
+            .Where(m => !world.Models.Contains(m.Model) || (m.StartClip.Length > 0 && world.Models.Find(m.Model, m.StartClip) is null))
+            .Select(m => $"{m.SceneObject.Path}: '{m.Model}' clip '{m.StartClip}'")
+            .ToArray();
+        Assert.True(wrong.Length == 0, "models or clips not shipped:\n" + string.Join("\n", wrong));
     }
 }

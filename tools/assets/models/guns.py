@@ -1,7 +1,7 @@
 """The six guns, true to size (a metre is a unit), muzzle forward, the origin where the right hand
-holds the grip: the same parts as the menu's shape models (src/Salvo.Content/Scenes/MainMenu/
-GunModels.cs), each on one of three bones (body, magazine, bolt), with the clips Idle, Fire and
-Reload. The hands model holds any of them at the same origin.
+holds the grip, each part on one of three bones (body, magazine, bolt), with the clips Idle, Fire
+and Reload. The missions hold them and the menu's carousel shows them; the hands model holds any
+of them at the same origin.
 
 blender -b --factory-startup --python tools/assets/models/guns.py -- assets/models
 """

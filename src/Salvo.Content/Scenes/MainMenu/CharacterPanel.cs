@@ -13,6 +13,9 @@ internal static class CharacterPanel
     /// <summary>Degrees per second of the preview's idle spin.</summary>
     public const float PreviewSpin = 20f;
 
+    /// <summary>The preview opens on the character's face.</summary>
+    private const float FacingYaw = 180f;
+
     private const float StageX = 420f;
     private const float StageY = 400f;
     private const float CardX = 1000f;
@@ -34,12 +37,12 @@ internal static class CharacterPanel
         var preview = new SceneObject("Preview", panel);
         preview.Transform.LocalPosition = new Vector3(-2.1f, -1.7f, 0f);
         preview.Add<CameraRotator>().speedRotator = PreviewSpin;
-        menu.Character1 = CharacterModels.Soldier("Character1", preview, Vector3.Zero, CharacterModels.Ranger);
-        menu.Character2 = CharacterModels.Soldier("Character2", preview, Vector3.Zero, CharacterModels.Viper);
-        menu.Character3 = CharacterModels.Soldier("Character3", preview, Vector3.Zero, CharacterModels.Ghost);
-        menu.GreenHole1 = CharacterModels.Ring("GreenHole1", preview, Vector3.Zero);
-        menu.GreenHole2 = CharacterModels.Ring("GreenHole2", preview, Vector3.Zero);
-        menu.GreenHole3 = CharacterModels.Ring("GreenHole3", preview, Vector3.Zero);
+        menu.Character1 = CharacterModels.Soldier("Character1", preview, CharacterModels.Ranger, FacingYaw);
+        menu.Character2 = CharacterModels.Soldier("Character2", preview, CharacterModels.Viper, FacingYaw);
+        menu.Character3 = CharacterModels.Soldier("Character3", preview, CharacterModels.Ghost, FacingYaw);
+        menu.GreenHole1 = CharacterModels.Ring("GreenHole1", preview);
+        menu.GreenHole2 = CharacterModels.Ring("GreenHole2", preview);
+        menu.GreenHole3 = CharacterModels.Ring("GreenHole3", preview);
 
         StepButton("Previous", panel, new Vector2(128f, StageY), "<").OnClick.Bind(() => menu.BackwardCharacterCheck(1));
         StepButton("Next", panel, new Vector2(712f, StageY), ">").OnClick.Bind(() => menu.ForwareCharacterCheck(1));

@@ -40,12 +40,12 @@ internal static class GunPanel
         // Seen by the 3D camera, left of the info card.
         var guns = new SceneObject("Guns", panel);
         guns.Transform.LocalPosition = new Vector3(-2.3f, -0.2f, 0f);
-        menu.Ak47Gun = GunModels.Ak47(guns, Vector3.Zero);
-        menu.MachineGun = GunModels.MachineGun(guns, Vector3.Zero);
-        menu.PistolGun = GunModels.Pistol(guns, Vector3.Zero);
-        menu.M416Gun = GunModels.M416(guns, Vector3.Zero);
-        menu.Mp5Gun = GunModels.Mp5(guns, Vector3.Zero);
-        menu.SniperGun = GunModels.Sniper(guns, new Vector3(-0.45f, 0f, 0f));
+        menu.Ak47Gun = GunModels.Ak47(guns);
+        menu.MachineGun = GunModels.MachineGun(guns);
+        menu.PistolGun = GunModels.Pistol(guns);
+        menu.M416Gun = GunModels.M416(guns);
+        menu.Mp5Gun = GunModels.Mp5(guns);
+        menu.SniperGun = GunModels.Sniper(guns);
         foreach (var later in new[] { menu.MachineGun, menu.PistolGun, menu.M416Gun, menu.Mp5Gun, menu.SniperGun })
         {
             later.SetActive(false);

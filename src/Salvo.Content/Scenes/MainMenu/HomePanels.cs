@@ -20,6 +20,9 @@ internal static class HomePanels
     private const float ColumnWidth = 400f;
     private const float ColumnCentre = ColumnLeft + (ColumnWidth / 2f);
 
+    /// <summary>The squad leader faces the buttons at a slant, so the rifle shows.</summary>
+    private const float LeaderYaw = 205f;
+
     public static void TopBar(SceneObject root, MainMenuUI menu)
     {
         var bar = Ui.Panel("TopBar", root, new Vector2(640f, BarY), new Vector2(1216f, 64f), Palette.Panel);
@@ -76,9 +79,9 @@ internal static class HomePanels
         var characters = new SceneObject("Characters", panel);
         characters.Transform.LocalPosition = new Vector3(2.4f, -1.6f, 0f);
         characters.SetActive(false);
-        menu.MainMenuCharacter1 = CharacterModels.Soldier("MainMenuCharacter1", characters, Vector3.Zero, CharacterModels.Ranger);
-        menu.MainMenuCharacter2 = CharacterModels.Soldier("MainMenuCharacter2", characters, Vector3.Zero, CharacterModels.Viper);
-        menu.MainMenuCharacter3 = CharacterModels.Soldier("MainMenuCharacter3", characters, Vector3.Zero, CharacterModels.Ghost);
+        menu.MainMenuCharacter1 = CharacterModels.Soldier("MainMenuCharacter1", characters, CharacterModels.Ranger, LeaderYaw);
+        menu.MainMenuCharacter2 = CharacterModels.Soldier("MainMenuCharacter2", characters, CharacterModels.Viper, LeaderYaw);
+        menu.MainMenuCharacter3 = CharacterModels.Soldier("MainMenuCharacter3", characters, CharacterModels.Ghost, LeaderYaw);
         menu.MainMenuCharacter2.SetActive(false);
         menu.MainMenuCharacter3.SetActive(false);
     }
