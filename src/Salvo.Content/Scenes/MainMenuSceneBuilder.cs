@@ -24,7 +24,7 @@ public static class MainMenuSceneBuilder
     public static readonly Vector3 CameraPosition = new(640f, 360f, -6f);
 
     /// <summary>The ambient light of the guns and characters on show.</summary>
-    public static readonly Color MenuAmbient = Color.FromHex("#9AA0AA");
+    private static readonly Color MenuAmbient = Color.FromHex("#9AA0AA");
 
     public static void Build()
     {
