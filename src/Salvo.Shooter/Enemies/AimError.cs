@@ -12,7 +12,7 @@ public static class AimError
     public const float PerMetre = 0.1f;
 
     /// <summary>Added for each metre per second the player moves.</summary>
-    public const float PerTargetSpeed = 0.5f;
+    public const float PerTargetSpeed = 1.2f;
 
     /// <summary>Added while the shooter itself walks.</summary>
     public const float ShooterMoving = 2.5f;

@@ -104,6 +104,12 @@ internal sealed class PathWalker
         }
 
         _hasPath = _navigation.FindPath(position, goal, _corners);
+
+        // The path ends in the middle of the goal's cell; a goal that stands on walkable ground is walked to exactly.
+        if (_hasPath && Flat(goal - _corners[^1]).LengthSquared() <= _navigation.Grid.CellSize * _navigation.Grid.CellSize)
+        {
+            _corners[^1] = new Vector3(goal.X, _corners[^1].Y, goal.Z);
+        }
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
