@@ -24,7 +24,7 @@ internal static class CoverFinder
     // Candidates stand this far out from a block's sides.
     private const float Standoff = 0.75f;
 
-    private static readonly List<Collider> Nearby = [];
+    private static readonly List<Collider> Nearby = new(64);
 
     public static bool TryFind(Vector3 feet, float eyeHeight, Vector3 playerEye, SceneObject self, NavigationGrid? grid, out Vector3 cover)
     {

@@ -6,7 +6,7 @@ public sealed record EnemyWeapon
     /// <summary>The soldiers' rifle: short bursts with pauses a player can answer in.</summary>
     public static readonly EnemyWeapon Rifle = new()
     {
-        Damage = 7f, RoundsPerSecond = 7f, BurstMin = 3, BurstMax = 6, PauseMin = 1.1f, PauseMax = 1.9f, Range = 35f,
+        Damage = 6f, RoundsPerSecond = 7f, BurstMin = 3, BurstMax = 6, PauseMin = 1.2f, PauseMax = 2.2f, Range = 35f,
     };
 
     /// <summary>Hit points one round takes from the player.</summary>
