@@ -15,6 +15,10 @@ public sealed class NavigationGrid
     private readonly float[] _heights;
     private readonly bool[] _walkable;
 
+    // Which connected stretch of walkable cells each cell belongs to (-1 for none), so that a walk between two
+    // stretches is known to be impossible without searching the whole level for it.
+    private readonly int[] _regions;
+
     private NavigationGrid(Vector3 origin, int width, int depth, NavigationSettings settings)
     {
         Origin = origin;
@@ -23,6 +27,7 @@ public sealed class NavigationGrid
         Settings = settings;
         _heights = new float[width * depth];
         _walkable = new bool[width * depth];
+        _regions = new int[width * depth];
     }
 
     /// <summary>The corner of cell 0 (lowest x and z).</summary>
@@ -58,7 +63,9 @@ public sealed class NavigationGrid
         solids.RemoveAll(collider => !IsObstacle(collider));
         if (solids.Count == 0)
         {
-            return new NavigationGrid(level.Transform.Position, 1, 1, settings);
+            var empty = new NavigationGrid(level.Transform.Position, 1, 1, settings);
+            empty._regions[0] = -1;
+            return empty;
         }
 
         var bounds = solids[0].Bounds;
@@ -72,6 +79,7 @@ public sealed class NavigationGrid
         var depth = Math.Max(1, (int)MathF.Ceiling(bounds.Size.Z / cell));
         var grid = new NavigationGrid(new Vector3(bounds.Min.X, 0f, bounds.Min.Z), width, depth, settings);
         new GridBaker(grid, solids, bounds).Run();
+        grid.FindRegions();
         return grid;
     }
 
@@ -106,6 +114,9 @@ public sealed class NavigationGrid
     /// <summary>True when a walker may step straight between two side-by-side cells.</summary>
     public bool Connected(int from, int to) =>
         _walkable[from] && _walkable[to] && MathF.Abs(_heights[from] - _heights[to]) <= Settings.StepHeight;
+
+    /// <summary>True when some walk joins two cells: both walkable and in the same connected stretch.</summary>
+    public bool Reachable(int from, int to) => _regions[from] >= 0 && _regions[from] == _regions[to];
 
     /// <summary>The walkable cell nearest to a point, searching rings of cells out to a reach; false when none.</summary>
     public bool TryNearestWalkable(Vector3 point, int reachInCells, out int found)
@@ -152,6 +163,49 @@ public sealed class NavigationGrid
     }
 
     internal static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
+
+    // Floods each stretch of walkable cells over side-by-side steps; a diagonal step needs both side steps, so these
+    // are exactly the cells a walk can join.
+    private void FindRegions()
+    {
+        Array.Fill(_regions, -1);
+        var queue = new int[CellCount];
+        var region = 0;
+        for (var seed = 0; seed < CellCount; seed++)
+        {
+            if (!_walkable[seed] || _regions[seed] >= 0)
+            {
+                continue;
+            }
+
+            int head = 0, tail = 0;
+            queue[tail++] = seed;
+            _regions[seed] = region;
+            while (head < tail)
+            {
+                var cell = queue[head++];
+                int x = cell % Width, z = cell / Width;
+                tail = Spread(cell, x > 0 ? cell - 1 : -1, queue, tail);
+                tail = Spread(cell, x < Width - 1 ? cell + 1 : -1, queue, tail);
+                tail = Spread(cell, z > 0 ? cell - Width : -1, queue, tail);
+                tail = Spread(cell, z < Depth - 1 ? cell + Width : -1, queue, tail);
+            }
+
+            region++;
+        }
+    }
+
+    private int Spread(int from, int next, int[] queue, int tail)
+    {
+        if (next < 0 || _regions[next] >= 0 || !Connected(from, next))
+        {
+            return tail;
+        }
+
+        _regions[next] = _regions[from];
+        queue[tail] = next;
+        return tail + 1;
+    }
 
     private static bool IsObstacle(Collider collider)
     {

@@ -53,7 +53,8 @@ public sealed class PathFinder
             return false;
         }
 
-        if (!Search(start, goal))
+        // A goal on a crate top or in a closed room is refused at once instead of after searching the whole level.
+        if (!_grid.Reachable(start, goal) || !Search(start, goal))
         {
             return false;
         }
