@@ -40,8 +40,15 @@ internal sealed class EnemyMotor
             return;
         }
 
-        var before = _transform.Position;
         var grounded = _body?.IsGrounded ?? true;
+        if (grounded && direction == Vector3.Zero)
+        {
+            // Standing on the level's static ground: nothing can move it, so the capsule is left where it is.
+            Speed = 0f;
+            return;
+        }
+
+        var before = _transform.Position;
         _fallSpeed = grounded ? GroundHold : _fallSpeed + (gravity * seconds);
         var velocity = (direction * speed) - new Vector3(0f, _fallSpeed, 0f);
         for (var left = seconds; left > 1e-6f; left -= LongestMoveSeconds)

@@ -37,8 +37,8 @@ public class FightAllocationTests : IDisposable
         _yard.Health.HitPoints = 1e9f;
         _yard.Hits.Capacity = 100_000;
         // Warm-up long enough for every capsule to have met the most colliders it meets in this fight: the engine's
-        // list of a capsule's neighbours grows to that once, a few bytes at a time, over the first 50 seconds or so.
-        _yard.RunSeconds(60f);
+        // list of a capsule's neighbours grows to that once, a few bytes at a time, over the first 80 seconds here.
+        _yard.RunSeconds(90f);
         var roundsBefore = rounds;
         var queriesBefore = _yard.Navigation.Queries;
 

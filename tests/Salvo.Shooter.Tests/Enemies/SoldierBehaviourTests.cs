@@ -80,9 +80,15 @@ public class SoldierBehaviourTests : IDisposable
         _yard.PlacePlayer(2f, 12f);
 
         Assert.True(_yard.RunUntil(() => brain.Mode == SoldierMode.Cover, 10f));
-        Assert.True(_yard.RunUntil(() => brain.Mode == SoldierMode.Cover && soldier.SceneObject.Get<Engine.Physics.CharacterController>()!.Velocity.Length() < 0.1f && brain.Sight!.isPlayerVisible == false, 6f));
-        _yard.RunSeconds(0.3f);
         var spot = soldier.Transform.Position;
+        Assert.True(_yard.RunUntil(
+            () =>
+            {
+                var still = Flat(soldier.Transform.Position - spot) < 0.01f;
+                spot = soldier.Transform.Position;
+                return brain.Mode == SoldierMode.Cover && still && !brain.Sight!.isPlayerVisible;
+            },
+            6f));
         var eyes = brain.Sight!.Transform.Position;
         var playerEyes = _yard.Player.Transform.Position + new Vector3(0f, SoldierBrain.PlayerEyeHeight, 0f);
         Assert.True(Engine.Physics.PhysicsQueries.Raycast(eyes, playerEyes - eyes, 30f, out var hit, ignore: soldier.SceneObject));
