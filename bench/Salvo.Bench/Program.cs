@@ -18,6 +18,7 @@ const int FramesPerRound = 300;
 // The headless figures need no window.
 StoreWrites.Print();
 PhysicsSteps.Print();
+SoldierFrames.Print();
 
 if (DisplayCheck.Problem() is { } noDisplay)
 {
