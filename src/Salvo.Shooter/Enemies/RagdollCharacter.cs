@@ -171,7 +171,7 @@ public sealed class RagdollCharacter : Behaviour
         }
 
         SceneObject.FindChild(EnemyLooks.HeadName)?.SetActive(false);
-        SceneObject.Get<AudioSource>()?.PlayOnce(EnemySounds.Death);
+        SceneObject.Get<AudioSource>()?.PlayOnce(EnemySounds.Any(EnemySounds.Death));
         if (SceneObject.FindChild(EnemyLooks.SkeletonName) is { } skeleton)
         {
             _looseParts.AddRange(skeleton.Children);
@@ -258,7 +258,7 @@ public sealed class RagdollCharacter : Behaviour
     {
         if (shout)
         {
-            SceneObject.Get<AudioSource>()?.PlayOnce(EnemySounds.Alert);
+            SceneObject.Get<AudioSource>()?.PlayOnce(EnemySounds.Any(EnemySounds.Alert));
         }
 
         _mode = mode;

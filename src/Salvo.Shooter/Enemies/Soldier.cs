@@ -116,7 +116,7 @@ public sealed class Soldier : Behaviour, IDamageable
             capsule.Enabled = false;
         }
 
-        SceneObject.Get<AudioSource>()?.PlayOnce(EnemySounds.Death);
+        SceneObject.Get<AudioSource>()?.PlayOnce(EnemySounds.Any(EnemySounds.Death));
         StartRoutine(Fall(SceneObject.FindChild(EnemyLooks.LookName)?.Transform));
     }
 

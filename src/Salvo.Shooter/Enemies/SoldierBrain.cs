@@ -102,6 +102,7 @@ public sealed class SoldierBrain : Behaviour
     private CharacterController? _playerBody;
     private LevelNavigation? _navigation;
     private SoldierGun? _gun;
+    private AudioSource? _voice;
     private bool _hurt;
     private bool _started;
 
@@ -190,7 +191,8 @@ public sealed class SoldierBrain : Behaviour
         HomeYaw = Motor.Yaw;
         _navigation = LevelNavigation.Of(SceneObject);
         Walker = new PathWalker(_navigation);
-        _gun = new SoldierGun(Weapon, SceneObject, SceneObject.Get<AudioSource>(), ReportShot);
+        _voice = SceneObject.Get<AudioSource>();
+        _gun = new SoldierGun(Weapon, SceneObject, _voice, ReportShot);
         LastKnown = Home;
         Switch(SoldierState.Post);
     }
@@ -273,11 +275,14 @@ public sealed class SoldierBrain : Behaviour
     {
         if (shout)
         {
-            SceneObject.Get<AudioSource>()?.PlayOnce(EnemySounds.Alert);
+            Say(EnemySounds.Any(EnemySounds.Alert));
         }
 
         Switch(SoldierState.Alert);
     }
+
+    /// <summary>Says a bark (or any clip) from the soldier's own place.</summary>
+    internal void Say(string clip) => _voice?.PlayOnce(clip);
 
     /// <summary>Walks this frame along the path to a goal; turns to the way it walks when asked.</summary>
     internal WalkStatus WalkTo(Vector3 goal, float speed, bool faceTheWay)
@@ -315,6 +320,7 @@ public sealed class SoldierBrain : Behaviour
         }
 
         CoverSpot = spot;
+        Say(EnemySounds.Any(EnemySounds.Cover));
         Switch(SoldierState.Cover);
         return true;
     }
@@ -357,6 +363,7 @@ public sealed class SoldierBrain : Behaviour
         {
             FlinchReadyAt = Clock + FlinchRest;
             CalmBeforeFlinch = IsCalm;
+            Say(EnemySounds.Hit);
             Switch(SoldierState.Flinch);
         }
         else if (IsCalm)

@@ -116,6 +116,7 @@ internal sealed class CombatState : SoldierState
             brain.WalkTo(brain.LastKnown, brain.RunSpeed, faceTheWay: true);
             if (brain.Unseen >= SoldierBrain.LoseSightSeconds)
             {
+                brain.Say(EnemySounds.Search);
                 brain.Switch(Search);
             }
 

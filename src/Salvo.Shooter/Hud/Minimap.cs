@@ -9,7 +9,7 @@ namespace Salvo.Shooter.Hud;
 /// A map of the whole level in a corner of the HUD, north up: the ground and the blocks on it drawn once from the
 /// level's static colliders, the player's arrow turning with the view, and a marker for each enemy still tracked.
 /// </summary>
-public sealed class Minimap : Behaviour
+public sealed class Minimap : Behaviour, IMinimapMarkers
 {
     /// <summary>The map's area on the HUD; blocks and markers are made as its children.</summary>
     public UiRect? Area;
@@ -42,6 +42,19 @@ public sealed class Minimap : Behaviour
 
     /// <summary>The enemy behind marker <paramref name="index"/> (0 to <see cref="TrackedCount"/> - 1).</summary>
     public SceneObject TrackedEnemy(int index) => _tracked[index].Enemy;
+
+    // The map of the mission being played takes the enemies' marker calls from its creation on.
+    protected override void OnCreate() => EnemyMarkers.Minimap = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(EnemyMarkers.Minimap, this))
+        {
+            EnemyMarkers.Minimap = null;
+        }
+    }
+
+    void IMinimapMarkers.Show(SceneObject enemy) => Track(enemy);
 
     protected override void OnStart()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Engine.Physics;
 using Salvo.Shooter.Enemies;
 using Salvo.TestSupport;
 
@@ -31,14 +32,13 @@ public class FightAllocationTests : IDisposable
             }
         }
 
+        PrimeCapsules();
         var strafer = _yard.Player.Add<Strafer>();
         strafer.From = new Vector3(-3f, 0f, 0f);
         strafer.To = new Vector3(3f, 0f, 2f);
         _yard.Health.HitPoints = 1e9f;
         _yard.Hits.Capacity = 100_000;
-        // Warm-up long enough for every capsule to have met the most colliders it meets in this fight: the engine's
-        // list of a capsule's neighbours grows to that once, a few bytes at a time, over the first 80 seconds here.
-        _yard.RunSeconds(90f);
+        _yard.RunSeconds(10f);
         var roundsBefore = rounds;
         var queriesBefore = _yard.Navigation.Queries;
 
@@ -47,5 +47,28 @@ public class FightAllocationTests : IDisposable
         Assert.Equal(0, bytes);
         Assert.True(rounds - roundsBefore > 50, $"{rounds - roundsBefore} rounds fired while measured");
         Assert.True(_yard.Navigation.Queries > queriesBefore, "paths were asked for while measured");
+    }
+
+    // A capsule's move keeps a list of the colliders near it, which grows (once) to the most it has met; a
+    // fight would meet new highs now and then for minutes. Each capsule meets the whole crowd once first.
+    private void PrimeCapsules()
+    {
+        var capsules = new List<CharacterController>();
+        _yard.Level.CollectInChildren(capsules);
+        var posts = capsules.ConvertAll(capsule => capsule.Transform.Position);
+        foreach (var capsule in capsules)
+        {
+            capsule.Transform.Position = new Vector3(0f, 5f, 0f);
+        }
+
+        foreach (var capsule in capsules)
+        {
+            capsule.Move(Vector3.Zero);
+        }
+
+        for (var i = 0; i < capsules.Count; i++)
+        {
+            capsules[i].Transform.Position = posts[i];
+        }
     }
 }

@@ -166,17 +166,22 @@ public class SoldierBehaviourTests : IDisposable
         var start = soldier.Transform.Position;
 
         soldier.TakeDamage(new DamageInfo(20f, new Vector3(0f, 1f, 0f), Vector3.UnitZ, _yard.Player));
-        _yard.Run(1);
+        _yard.World.RunFrame(EnemyYard.Frame);
         Assert.Equal(SoldierMode.Flinch, brain.Mode);
+        Assert.Equal(1, Count([EnemySounds.Hit]));
+        _yard.World.Audio.ClearCommands();
         var shouts = 0;
+        var cries = 0;
         for (var frame = 0; frame < 90; frame++)
         {
             _yard.World.RunFrame(EnemyYard.Frame);
             shouts += Count(EnemySounds.Alert);
+            cries += Count([EnemySounds.Hit]);
             _yard.World.Audio.ClearCommands();
         }
 
         Assert.Equal(1, shouts);
+        Assert.Equal(0, cries);
         Assert.True(soldier.Transform.Position.Z > start.Z + 0.2f, "staggered along the hit");
         Assert.True(MathF.Abs(EnemyMotor.Difference(180f, soldier.Transform.EulerAngles.Y)) < 20f);
         Assert.True(_yard.RunUntil(() => brain.Mode == SoldierMode.Combat, 2f));
@@ -193,12 +198,12 @@ public class SoldierBehaviourTests : IDisposable
         Assert.Equal(2, copy.Route.Count);
     }
 
-    private int Count(string clip)
+    private int Count(string[] clips)
     {
         var count = 0;
         foreach (var command in _yard.World.Audio.Commands)
         {
-            count += command.Clip == clip ? 1 : 0;
+            count += Array.IndexOf(clips, command.Clip) >= 0 ? 1 : 0;
         }
 
         return count;

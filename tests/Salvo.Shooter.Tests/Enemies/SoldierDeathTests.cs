@@ -1,10 +1,12 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
+using Salvo.Engine.UI;
 using Salvo.Game.Mission;
 using Salvo.Game.Profile;
 using Salvo.Shooter.Damage;
 using Salvo.Shooter.Enemies;
+using Salvo.Shooter.Hud;
 
 namespace Salvo.Shooter.Tests.Enemies;
 
@@ -88,12 +90,26 @@ public class SoldierDeathTests : IDisposable
     }
 
     [Fact]
+    public void The_maps_marker_of_a_soldier_goes_when_it_dies()
+    {
+        var soldier = _yard.Soldier("Soldier", 5f, 5f);
+        var map = new SceneObject("Map").Add<Minimap>();
+        map.Area = Ui.Element("Area", Ui.Canvas("Canvas"), new Vector2(1150f, 600f), new Vector2(200f, 200f)).Require<UiRect>();
+        _yard.Run(2);
+        Assert.True(map.IsTracked(soldier.SceneObject));
+
+        soldier.TakeDamage(new DamageInfo(500f, Vector3.Zero, Vector3.UnitZ, null));
+        _yard.Run(1);
+        Assert.False(map.IsTracked(soldier.SceneObject));
+    }
+
+    [Fact]
     public void A_death_without_a_mission_or_a_minimap_still_falls_and_reports_no_error()
     {
         Statistics.instance = null;
         ScoreScript.instance = null;
         EnemyLeft.instance = null;
-        Hud.EnemyMarkers.Minimap = null;
+        EnemyMarkers.Minimap = null;
         var soldier = _yard.Soldier("Soldier", 0f, 0f);
         _yard.Run(2);
         soldier.TakeDamage(new DamageInfo(500f, Vector3.Zero, Vector3.UnitZ, null));
@@ -121,7 +137,7 @@ public class SoldierDeathTests : IDisposable
             sounds.Add(command.Clip);
         }
 
-        Assert.Contains(EnemySounds.Death, sounds);
+        Assert.Single(sounds, clip => EnemySounds.Death.Contains(clip));
         _yard.RunSeconds(Soldier.FallSeconds + 0.1f);
 
         // Lying on its back: the look's up now points backwards along the ground.
