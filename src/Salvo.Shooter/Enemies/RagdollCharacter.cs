@@ -95,6 +95,9 @@ public sealed class RagdollCharacter : Behaviour
 
     public RagdollMode Mode => _mode;
 
+    /// <summary>Speed over the ground in the last frame, metres a second, for the look's walk (the capsule's own velocity is not kept up while it stands).</summary>
+    public float Speed => _motor?.Speed ?? 0f;
+
     /// <summary>The parts that came loose when it died.</summary>
     public IReadOnlyList<SceneObject> LooseParts => _looseParts;
 

@@ -111,6 +111,9 @@ public sealed class SoldierBrain : Behaviour
 
     public SoldierMode Mode => _state.Mode;
 
+    /// <summary>Speed over the ground in the last frame, metres a second, for the look's walk and run (the capsule's own velocity is not kept up while it stands).</summary>
+    public float Speed => Motor?.Speed ?? 0f;
+
     /// <summary>The waypoints of the soldier's route, walked in a loop; none or one is a post to stand at.</summary>
     public IReadOnlyList<Vector3> Route => _route;
 
