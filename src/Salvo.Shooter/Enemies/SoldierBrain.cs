@@ -128,8 +128,6 @@ public sealed class SoldierBrain : Behaviour
 
     internal SoldierGun Gun => _gun!;
 
-    internal LevelNavigation? Navigation => _navigation;
-
     internal float Clock { get; private set; }
 
     internal float Seconds { get; private set; }
