@@ -184,8 +184,14 @@ public sealed class SoldierBrain : Behaviour
 
     protected override void OnStart()
     {
-        _started = true;
         _soldier = SceneObject.Get<Soldier>();
+        if (_soldier is null)
+        {
+            Enabled = false;
+            throw EnemyChecks.Refusal(SceneObject.Path, "soldier", "its brain needs a Soldier beside it");
+        }
+
+        _started = true;
         FindSight();
         Home = Transform.Position;
         Motor = new EnemyMotor(Transform, SceneObject.Get<CharacterController>());
@@ -243,7 +249,7 @@ public sealed class SoldierBrain : Behaviour
     protected override void Tick()
     {
         var seconds = Time.Delta;
-        if (!_started || !(seconds > 0f) || _soldier is { IsAlive: false })
+        if (!_started || !(seconds > 0f) || !_soldier!.IsAlive)
         {
             return;
         }
