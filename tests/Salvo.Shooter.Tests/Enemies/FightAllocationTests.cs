@@ -49,8 +49,8 @@ public class FightAllocationTests : IDisposable
         Assert.True(_yard.Navigation.Queries > queriesBefore, "paths were asked for while measured");
     }
 
-    // A capsule's move keeps a list of the colliders near it, which grows (once) to the most it has met; a
-    // fight would meet new highs now and then for minutes. Each capsule meets the whole crowd once first.
+    // The engine gathers the colliders near a moving capsule into a list that grows (once) to the most a move has
+    // met; a fight would meet new highs now and then for minutes. Each capsule meets the whole crowd once first.
     private void PrimeCapsules()
     {
         var capsules = new List<CharacterController>();
