@@ -34,7 +34,7 @@ public sealed class BotPlayer : Behaviour, IActionSource
 
     private readonly BotAim _aim = new();
     private readonly BotLegs _legs = new();
-    private readonly List<Item> _ammoBoxes = [];
+    private readonly List<Item> _pickups = [];
 
     private PlayerInput? _input;
     private FirstPersonController? _controller;
@@ -84,19 +84,18 @@ public sealed class BotPlayer : Behaviour, IActionSource
         _map = SceneObject.FindComponent<Minimap>();
         _view = Camera.Main?.Transform;
         _settings = SceneObject.FindComponent<InputManager>();
-        Level ??= _map?.Level;
-        if (Level is not null)
+        // The level's grid is baked once for everyone; the bot keeps a search of its own over it.
+        var navigation = Level?.Get<LevelNavigation>() ?? LevelNavigation.Of(SceneObject);
+        if (navigation is not null)
         {
-            _legs.Finder = new PathFinder(NavigationGrid.Bake(Level));
+            _legs.Finder = new PathFinder(navigation.Grid);
+        }
+        else if ((Level ?? _map?.Level) is { } level)
+        {
+            _legs.Finder = new PathFinder(NavigationGrid.Bake(level));
         }
 
-        foreach (var item in SceneObject.FindComponents<Item>())
-        {
-            if (item.type == ItemType.ammo)
-            {
-                _ammoBoxes.Add(item);
-            }
-        }
+        _pickups.AddRange(SceneObject.FindComponents<Item>());
     }
 
     public void Fill(ActionState actions)
@@ -259,7 +258,9 @@ public sealed class BotPlayer : Behaviour, IActionSource
             _strafeFor = Dice.Range(0.7f, 1.6f);
         }
 
-        actions.AddMove(new Vector2(scoped ? 0f : _strafe * 0.8f, 0f));
+        // Badly hurt, it backs away while it shoots, out of the crossfire.
+        var back = _health is { HitPoints: < 45f } && !scoped ? -1f : 0f;
+        actions.AddMove(new Vector2(scoped ? 0f : _strafe * 0.8f, back));
         return !scoped;
     }
 
@@ -378,7 +379,8 @@ public sealed class BotPlayer : Behaviour, IActionSource
             Press(actions, PlayerAction.Reload);
         }
 
-        if (LowOnRounds() && NearestBox(place) is { } box)
+        var wanted = LowOnRounds() ? ItemType.ammo : Wounded() ? ItemType.consumable : ItemType.none;
+        if (wanted != ItemType.none && NearestPickup(place, wanted) is { } box)
         {
             var boxPlace = box.Transform.Position;
             if (Vector3.Distance(place, boxPlace) < 1.6f)
@@ -443,12 +445,16 @@ public sealed class BotPlayer : Behaviour, IActionSource
         return true;
     }
 
-    private Item? NearestBox(Vector3 place)
+    // Hurt, with no dressing in the pack and no health pack to use.
+    private bool Wounded() =>
+        _health is { HitPoints: < 70f } && Dressing() is null && Prefs.GetInt(ProfileKeys.GiveHealth) <= 0 && _inventory is { IsFull: false };
+
+    private Item? NearestPickup(Vector3 place, ItemType type)
     {
         Item? best = null;
-        foreach (var box in _ammoBoxes)
+        foreach (var box in _pickups)
         {
-            if (box.SceneObject.ActiveInHierarchy && !box.IsDestroyed
+            if (box.type == type && box.SceneObject.ActiveInHierarchy && !box.IsDestroyed
                 && (best is null || Vector3.DistanceSquared(box.Transform.Position, place) < Vector3.DistanceSquared(best.Transform.Position, place)))
             {
                 best = box;

@@ -4,6 +4,8 @@ using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Player;
+using Salvo.Shooter.Hud;
+using Salvo.Shooter.Navigation;
 
 namespace Salvo.Content.Scenes.Arena;
 
@@ -29,6 +31,7 @@ public static class ArenaSceneBuilder
         look.Ambient = Color.FromHex("#707A86");
 
         var yard = ArenaYard.Build();
+        yard.Add<LevelNavigation>();
         ArenaPickups.Build(yard);
         new SceneObject("Referee").Add<ArenaReferee>();
 
@@ -37,7 +40,8 @@ public static class ArenaSceneBuilder
 
         var canvas = Ui.Canvas("Canvas");
         var hud = Ui.Element("HUD", canvas, Ui.CanvasSize / 2f, Ui.CanvasSize);
-        ShooterHudBuilder.Build(hud, rig, yard, touch);
+        var headShot = ShooterHudBuilder.Build(hud, rig, yard, touch);
+        ArenaEnemies.Build(yard, headShot, CoinRewards(hud));
         Help(canvas);
         PointerMarker();
     }
@@ -53,6 +57,21 @@ public static class ArenaSceneBuilder
         text.FontSize = TypeSizes.Caption;
         text.Alignment = TextAlignment.Left;
         demo.help = text;
+    }
+
+    // A ragdoll character pays its coins with a pop-up, as a mission's kills do.
+    private static SceneObject[] CoinRewards(SceneObject hud)
+    {
+        var centre = new Vector2(Ui.CanvasSize.X / 2f, 96f);
+        var reward = Ui.Panel("CoinReward", hud, centre, new Vector2(200f, 40f), Palette.Accent);
+        reward.Require<Image>().RaycastTarget = false;
+        var label = Ui.Label("Label", reward, centre, new Vector2(184f, 32f), "+ COINS").Require<Text>();
+        label.FontSize = TypeSizes.Caption;
+        label.Bold = true;
+        label.Color = Palette.OnAccent;
+        reward.Add<TimedMessage>().Seconds = 2f;
+        reward.SetActive(false);
+        return [reward];
     }
 
     // A small marker on a screen overlay follows the pointer while it is free (in a panel or the pause card).

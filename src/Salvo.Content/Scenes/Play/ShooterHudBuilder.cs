@@ -19,7 +19,8 @@ public static class ShooterHudBuilder
     private static readonly Color Ink = Palette.Text;
 
     /// <summary>Builds the HUD parts into <paramref name="hud"/>; the level's map is drawn from <paramref name="level"/> (or the whole scene).</summary>
-    public static void Build(SceneObject hud, PlayerRig rig, SceneObject? level, bool touch)
+    /// <returns>The head-shot message, for the enemies' heads.</returns>
+    public static SceneObject Build(SceneObject hud, PlayerRig rig, SceneObject? level, bool touch)
     {
         var behaviours = new SceneObject("ShooterHud");
         BuildDamage(hud, behaviours);
@@ -34,6 +35,20 @@ public static class ShooterHudBuilder
         {
             BuildTouch(hud, rig);
         }
+
+        return BuildHeadShot(hud);
+    }
+
+    private static SceneObject BuildHeadShot(SceneObject hud)
+    {
+        var message = Ui.Label("HeadShot", hud, Centre - new Vector2(0f, 120f), new Vector2(400f, 56f), "HEADSHOT");
+        var text = message.Require<Text>();
+        text.FontSize = TypeSizes.Heading;
+        text.Bold = true;
+        text.Color = Palette.Accent;
+        message.Add<TimedMessage>();
+        message.SetActive(false);
+        return message;
     }
 
     private static void BuildCrosshair(SceneObject hud, SceneObject behaviours)
