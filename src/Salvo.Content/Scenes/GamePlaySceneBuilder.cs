@@ -9,6 +9,7 @@ using Salvo.Engine.UI;
 using Salvo.Game.Ads;
 using Salvo.Game.Mission;
 using Salvo.Game.Profile;
+using Salvo.Shooter.Navigation;
 using Salvo.Shooter.Weapons;
 
 namespace Salvo.Content.Scenes;
@@ -58,13 +59,13 @@ public static class GamePlaySceneBuilder
 
         var canvas = Ui.Canvas("Canvas");
         var hud = BuildHud(canvas, game, statistics, coins);
-        ShooterHudBuilder.Build(hud, rig, level: null, touch: false);
+        var headShot = ShooterHudBuilder.Build(hud, rig, level: null, touch: false);
         var tallyText = hud.FindChild("Enemies/Value")!.Require<Text>();
 
         levels.Player = player;
         levels.respawnPlayer = true;
         levels.cam = camera;
-        levels.Levels = BuildLevels(missions, tallyText);
+        levels.Levels = BuildLevels(missions, tallyText, headShot, coins);
         levels.playerSpawns = BuildSpawns(missions);
         game.levelManager = levels;
 
@@ -109,7 +110,7 @@ public static class GamePlaySceneBuilder
         look.FogEnd = LevelManager.FoggyFarClip;
     }
 
-    private static SceneObject[] BuildLevels(IReadOnlyList<MissionData> missions, Text tallyText)
+    private static SceneObject[] BuildLevels(IReadOnlyList<MissionData> missions, Text tallyText, SceneObject headShot, ScoreScript coins)
     {
         var root = new SceneObject("Levels");
         var levels = new SceneObject[missions.Count];
@@ -130,6 +131,10 @@ public static class GamePlaySceneBuilder
             var tally = new SceneObject("EnemyTally", level).Add<EnemyLeft>();
             tally.enterTotalEnimes = mission.EnemyTotal;
             tally.finalEnemyShowText = tallyText;
+
+            // Each level bakes its own walking grid when it is shown, and brings its fighters.
+            level.Add<LevelNavigation>();
+            MissionFighters.Build(level, mission, headShot, coins.scoreobjects, coins.textScore!);
 
             level.SetActive(false);
             levels[mission.Number - 1] = level;
