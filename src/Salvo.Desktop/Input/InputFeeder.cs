@@ -29,7 +29,6 @@ internal sealed class InputFeeder
     private readonly Vector2[] _touchPositions = new Vector2[InputState.MaxPointers - 1];
     private Vector2 _mouse = new(float.NaN);
     private bool _locked;
-    private bool _skipDelta;
 
     public void Feed(InputState input, CanvasLayout layout)
     {
@@ -102,27 +101,25 @@ internal sealed class InputFeeder
             _locked = input.PointerLockRequested;
             if (_locked)
             {
-                Raylib.DisableCursor();
-
-                // The first movement after locking is the jump to the window's centre, not the player's hand.
-                _skipDelta = true;
+                // A hidden pointer brought back to the middle every frame: the turn is the movement since the last
+                // frame, as far as the hand goes, on every system (a system's own lock stops at the screen's edge
+                // on some X servers).
+                Raylib.HideCursor();
+                Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
             }
             else
             {
-                Raylib.EnableCursor();
+                Raylib.ShowCursor();
             }
         }
 
         if (_locked)
         {
             var delta = Raylib.GetMouseDelta();
-            if (_skipDelta)
-            {
-                _skipDelta = false;
-            }
-            else if (delta != Vector2.Zero)
+            if (delta != Vector2.Zero)
             {
                 input.AddLook(delta);
+                Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
             }
 
             return;

@@ -102,3 +102,19 @@ public class FirstPersonControllerTests : IDisposable
         Assert.True(_rig.Eye.Transform.Forward.Y > 0.99f);
     }
 }
+
+public class MouseLookTests : IDisposable
+{
+    private readonly PlayerRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_locked_mouse_turns_the_view_by_its_sensitivity()
+    {
+        _rig.Run(2);
+        _rig.World.Input.AddLook(new System.Numerics.Vector2(100f, 0f));
+        _rig.Run(1);
+        Assert.Equal(12f, _rig.Player.Transform.EulerAngles.Y, 1);
+    }
+}

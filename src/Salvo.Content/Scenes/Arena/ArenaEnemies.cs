@@ -15,7 +15,7 @@ internal static class ArenaEnemies
         Patrol(yard, headShotMessage, "SoldierPatrolNorth", new Vector3(-8f, 0f, 24f), [new(-8f, 0f, 24f), new(8f, 0f, 24f), new(8f, 0f, 18f)]);
         Patrol(yard, headShotMessage, "SoldierPatrolEast", new Vector3(22f, 0f, 4f), [new(22f, 0f, 4f), new(22f, 0f, 14f)]);
         Post(yard, headShotMessage, "SoldierLowWall", new Vector3(-4f, 0f, 10.5f), 180f);
-        Post(yard, headShotMessage, "SoldierTower", new Vector3(17.5f, 0f, -17f), 250f);
+        Post(yard, headShotMessage, "SoldierTower", new Vector3(20f, 0f, -6f), 250f);
         Patrol(yard, headShotMessage, "SoldierPatrolWest", new Vector3(-24f, 0f, -6f), [new(-24f, 0f, -6f), new(-24f, 0f, 8f), new(-18f, 0f, 8f)]);
 
         Ragdoll(yard, headShotMessage, coinRewards, "RagdollCrates", new Vector3(-10f, 0f, -2f), 140f);

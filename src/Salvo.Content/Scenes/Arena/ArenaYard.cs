@@ -29,6 +29,8 @@ internal static class ArenaYard
         Block(yard, "WallWest", new Vector3(-half, 1.5f, 0f), new Vector3(0.6f, 3f, Size), Concrete);
 
         // Cover in three rows, so both sides have places to hide and lanes to flank.
+        // A low wall in front of the start: the first place to crouch behind.
+        Block(yard, "StartWall", new Vector3(0f, 0.55f, -22f), new Vector3(5f, 1.1f, 0.5f), Sand);
         Block(yard, "CrateA", new Vector3(-8f, 0.6f, -10f), new Vector3(1.2f, 1.2f, 1.2f), Crate);
         Block(yard, "CrateB", new Vector3(-6.8f, 0.6f, -10.2f), new Vector3(1.2f, 1.2f, 1.2f), Crate, 15f);
         Block(yard, "CrateC", new Vector3(9f, 0.6f, -6f), new Vector3(1.2f, 1.2f, 1.2f), Crate, 30f);
