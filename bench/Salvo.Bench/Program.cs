@@ -3,6 +3,7 @@ using System.Globalization;
 using Raylib_cs;
 using Salvo.Bench;
 using Salvo.Content.Scenes;
+using Salvo.Desktop.Assets;
 using Salvo.Desktop.Launch;
 using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Window;
@@ -31,7 +32,7 @@ GameScenes.RegisterAll(world.Scenes);
 world.Scenes.LoadNow(GallerySceneBuilder.Name);
 
 using var window = GameWindow.Open(WindowSize.Default, fullscreen: false, framesPerSecond: 0, vsync: false);
-using var renderer = new FrameRenderer();
+using var renderer = new FrameRenderer(WindowAssets.Start(CacheFolder.Default()));
 var empty = new FrameTimes("empty window", Rounds * FramesPerRound);
 var gallery = new FrameTimes("Gallery", Rounds * FramesPerRound);
 
