@@ -43,8 +43,8 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Uploads one font or sprite atlas not yet drawn with (a frame at a time during the first scene); false once none is left.</summary>
-    public bool UploadNext() => _sprites.UploadNow() || _fonts.UploadNext();
+    /// <summary>Uploads one font or sprite atlas not yet drawn with, or loads one model not yet drawn (a piece a frame during the first scene); false once none is left.</summary>
+    public bool UploadNext(World world) => _sprites.UploadNow() || _fonts.UploadNext() || _scene.LoadNextModel(world);
 
     public void Dispose()
     {

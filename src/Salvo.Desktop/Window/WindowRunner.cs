@@ -142,8 +142,8 @@ internal sealed class WindowRunner : IScenarioHost
             ScreenshotKey.EndDrawing();
             marks?.FrameShown(world.Scenes.ActiveName);
 
-            // What the first frame did not draw is uploaded a piece a frame; then start-up's garbage goes.
-            if (uploading && !renderer.UploadNext())
+            // What the first frame did not draw is uploaded or loaded a piece a frame; then start-up's garbage goes.
+            if (uploading && !renderer.UploadNext(world))
             {
                 uploading = false;
                 StartupGarbage.Collect();
