@@ -21,6 +21,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(size.Width, size.Height, Title);
+        DisplayCheck.Release();
         Raylib.SetWindowMinSize(640, 360);
 
         // Escape belongs to the game (it pauses); only closing the window ends the run.
