@@ -6,6 +6,7 @@ using Salvo.Content.Style;
 using Salvo.Desktop.Assets;
 using Salvo.Desktop.Launch;
 using Salvo.Desktop.Rendering;
+using Salvo.Desktop.Window;
 using Salvo.Engine;
 
 namespace Salvo.Bench;
@@ -21,7 +22,7 @@ internal static class ModelFrames
         using var world = new World();
         ModelClips.RegisterAll(world.Models, world.Log, AssetFolder.Models);
         var emitters = Build(world);
-        using var renderer = new FrameRenderer();
+        using var renderer = new FrameRenderer(WindowAssets.Start(CacheFolder.Default()));
         var empty = new FrameTimes("empty window", rounds * framesPerRound);
         var soldiers = new FrameTimes("20 soldiers + 200 particles", rounds * framesPerRound);
         var particles = 0L;

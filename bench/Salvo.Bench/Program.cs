@@ -1,87 +1,32 @@
-using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using Salvo.Bench;
-using Salvo.Content.Scenes;
-using Salvo.Desktop.Launch;
-using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Window;
-using Salvo.Engine;
 
-// The window's figures: median frame time of an empty window against the Gallery, and against
-// 20 animated soldiers with 200 particles, measured in interleaved rounds in one run, uncapped and
-// without vsync, at 1280x720.
-const int WarmUpFrames = 120;
-const int Rounds = 7;
-const int FramesPerRound = 300;
+// The bench's figures, each measured side by side with its reference in one run. Started with
+// --empty-window SECONDS it is instead the reference window of the start-up and memory figures
+// (the figures live in a function of their own, so that the reference loads none of the game).
+return args is [EmptyWindow.Option, var seconds]
+    ? EmptyWindow.Run(double.Parse(seconds, CultureInfo.InvariantCulture))
+    : PrintFigures();
 
-// The headless figures need no window.
-StoreWrites.Print();
-PhysicsSteps.Print();
-SoldierFrames.Print();
-
-if (DisplayCheck.Problem() is { } noDisplay)
+static int PrintFigures()
 {
-    Console.Error.WriteLine(noDisplay.Replace("run with --headless to play without one", "run the bench under xvfb-run -a", StringComparison.Ordinal));
-    return 2;
-}
+    // The headless figures need no window.
+    StoreWrites.Print();
+    PhysicsSteps.Print();
+    SoldierFrames.Print();
 
-using var world = new World();
-GameScenes.RegisterAll(world.Scenes);
-world.Scenes.LoadNow(GallerySceneBuilder.Name);
-
-using var window = GameWindow.Open(WindowSize.Default, fullscreen: false, framesPerSecond: 0, vsync: false);
-using var renderer = new FrameRenderer();
-var empty = new FrameTimes("empty window", Rounds * FramesPerRound);
-var gallery = new FrameTimes("Gallery", Rounds * FramesPerRound);
-
-void EmptyFrame()
-{
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(Raylib_cs.Color.Black);
-    Raylib.EndDrawing();
-}
-
-void GalleryFrame()
-{
-    world.Update(GameLaunch.HeadlessFrameSeconds);
-    Raylib.BeginDrawing();
-    renderer.Draw(world);
-    Raylib.EndDrawing();
-    world.EndFrame();
-}
-
-void Measure(FrameTimes times, Action frame)
-{
-    for (var i = 0; i < FramesPerRound; i++)
+    if (DisplayCheck.Problem() is { } noDisplay)
     {
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        frame();
-        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        times.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Console.Error.WriteLine(noDisplay.Replace("run with --headless to play without one", "run the bench under xvfb-run -a", StringComparison.Ordinal));
+        return 2;
     }
+
+    using (var startup = new StartupFigures())
+    {
+        startup.Print();
+    }
+
+    FrameTimeFigures.Print();
+    return 0;
 }
-
-for (var i = 0; i < WarmUpFrames; i++)
-{
-    EmptyFrame();
-    GalleryFrame();
-}
-
-for (var round = 0; round < Rounds; round++)
-{
-    Measure(empty, EmptyFrame);
-    Measure(gallery, GalleryFrame);
-}
-
-string Row(FrameTimes times) => string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-14}{times.Median,8:0.000} ms  {1000.0 / times.Median,7:0} fps");
-
-Console.WriteLine($"median frame time at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Rounds} interleaved rounds of {FramesPerRound} frames, uncapped:");
-Console.WriteLine(Row(empty));
-Console.WriteLine(Row(gallery));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  Gallery / empty  {gallery.Median / empty.Median:0.00}"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  Gallery allocates {(double)gallery.AllocatedBytes / gallery.Count:0.#} bytes a frame in steady state"));
-
-ModelFrames.Measure(EmptyFrame, WarmUpFrames, Rounds, FramesPerRound);
-return 0;

@@ -1,3 +1,4 @@
+using Salvo.Desktop.Assets;
 using Salvo.Desktop.Headless;
 using Salvo.Desktop.Launch;
 using Salvo.Desktop.Window;
@@ -48,10 +49,17 @@ public static class Program
 
         try
         {
-            using var world = GameLaunch.Start(options, output);
-            return options.Headless
-                ? new HeadlessRunner(options, output, errors).Run(world, script)
-                : new WindowRunner(options, output, errors).Run(world, script);
+            if (options.Headless)
+            {
+                using var world = GameLaunch.Start(options, output);
+                return new HeadlessRunner(options, output, errors).Run(world, script);
+            }
+
+            // The window's fonts and sprites are read or made, and the world is set up, on worker threads while the
+            // window opens; it stays hidden until the world is ready, so a run that cannot start never shows it.
+            var assets = WindowAssets.Start(CacheFolder.Default());
+            var launch = Task.Run(() => GameLaunch.Start(options, output));
+            return new WindowRunner(options, assets, output, errors).Run(launch, script);
         }
         catch (SaveFolderInUseException error)
         {

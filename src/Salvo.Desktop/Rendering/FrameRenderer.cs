@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Salvo.Desktop.Sprites;
 using Salvo.Desktop.Text;
+using Salvo.Desktop.Window;
 using Salvo.Engine;
 
 namespace Salvo.Desktop.Rendering;
@@ -9,12 +10,15 @@ namespace Salvo.Desktop.Rendering;
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
-    private readonly FontSet _fonts = new();
-    private readonly SpriteAtlas _sprites = new();
+    private readonly FontSet _fonts;
+    private readonly SpriteAtlas _sprites;
     private readonly UiRenderer _ui;
 
-    public FrameRenderer()
+    /// <summary>Takes the fonts and sprites prepared while the window opened; each is uploaded when first drawn, or by <see cref="UploadNext"/>.</summary>
+    public FrameRenderer(WindowAssets assets)
     {
+        _fonts = new FontSet(assets.TakeFonts());
+        _sprites = new SpriteAtlas(assets.TakeSprites(), assets.Note);
         _ui = new UiRenderer(_fonts, _sprites);
     }
 
@@ -38,6 +42,9 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.DrawRectangleRec(second, Raylib_cs.Color.Black);
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>Uploads one font or sprite atlas not yet drawn with, or loads one model not yet drawn (a piece a frame during the first scene); false once none is left.</summary>
+    public bool UploadNext(World world) => _sprites.UploadNow() || _fonts.UploadNext() || _scene.LoadNextModel(world);
 
     public void Dispose()
     {

@@ -11,6 +11,7 @@ internal sealed unsafe class ModelAssets : IDisposable
 {
     private readonly Dictionary<string, LoadedModel?> _models = new(StringComparer.Ordinal);
     private readonly Shader _shader;
+    private Queue<string>? _notLoaded;
 
     public ModelAssets(Shader shader)
     {
@@ -33,6 +34,24 @@ internal sealed unsafe class ModelAssets : IDisposable
         }
 
         return loaded;
+    }
+
+    /// <summary>Loads one model of the models folder not loaded yet, so that no scene's first frame waits for its files; false once all are.</summary>
+    public bool LoadNext(World world)
+    {
+        _notLoaded ??= new Queue<string>(Directory.Exists(AssetFolder.Models)
+            ? Directory.EnumerateFiles(AssetFolder.Models, "*.glb").Order(StringComparer.Ordinal).Select(p => Path.GetFileNameWithoutExtension(p))
+            : []);
+        while (_notLoaded.TryDequeue(out var name))
+        {
+            if (!_models.ContainsKey(name))
+            {
+                Get(name, world);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose()

@@ -67,6 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Loads one model not drawn yet; false once every model is loaded.</summary>
+    public bool LoadNextModel(World world) => _models.LoadNext(world);
+
     public void Dispose()
     {
         _models.Dispose();

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Salvo.Content.Style;
+using Salvo.Desktop.Assets;
 
 namespace Salvo.Desktop.Sprites;
 
-/// <summary>Every sprite painted once at start into one texture, looked up by name.</summary>
-internal sealed class SpriteAtlas : IDisposable
+/// <summary>Every sprite in one texture, looked up by name: painted once, then read from the cache by later runs of the same program.</summary>
+internal sealed unsafe class SpriteAtlas : IDisposable
 {
     /// <summary>Side of a sprite's cell in atlas pixels: large, so that mipmaps keep small icons smooth.</summary>
     public const int Cell = 256;
@@ -14,35 +16,75 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>Clear pixels kept around each painting, so that smaller mipmaps do not bleed one sprite into the next.</summary>
     private const int Gutter = 6;
 
-    private readonly RenderTexture2D _target;
     private readonly Dictionary<string, Rectangle> _sources = new(StringComparer.Ordinal);
+    private readonly int _width;
+    private readonly int _height;
+    private ReadOnlyMemory<byte>? _pixels;
+    private Texture2D _texture;
 
-    public SpriteAtlas()
+    /// <summary>Takes the painted atlas read from the cache, or paints it now and saves it there; on the window's thread. It is uploaded when first drawn or by <see cref="UploadNow"/>.</summary>
+    public SpriteAtlas(SpriteCache cache, Action<string> note)
     {
         var pages = SpriteBook.All;
-        var rows = (pages.Count + Columns - 1) / Columns;
-        _target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
-        var pen = new SpritePen();
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new Color(255, 255, 255, 0));
+        var width = _width = Columns * Cell;
+        var height = _height = (pages.Count + Columns - 1) / Columns * Cell;
         for (var i = 0; i < pages.Count; i++)
         {
+            // The atlas is stored bottom up, as a render texture is: the cell's source rectangle is flipped to match.
             var origin = new Vector2(i % Columns * Cell, i / Columns * Cell);
-            pen.MoveTo(origin + new Vector2(Gutter), Cell - 2 * Gutter);
-            pages[i].Paint(pen);
-
-            // A render texture is stored bottom up: the cell's source rectangle is flipped to match.
-            _sources[pages[i].Name] = new Rectangle(origin.X, _target.Texture.Height - origin.Y - Cell, Cell, -Cell);
+            _sources[pages[i].Name] = new Rectangle(origin.X, height - origin.Y - Cell, Cell, -Cell);
         }
 
-        Raylib.EndTextureMode();
-        var texture = _target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Texture = texture;
+        if (cache.Pixels is { } saved && saved.Length == MipChain.Length(width, height))
+        {
+            _pixels = saved;
+        }
+        else
+        {
+            var painted = MipChain.Build(Paint(pages, width, height), width, height);
+            if (cache.Save(painted) is { } problem)
+            {
+                note("sprite cache: " + problem);
+            }
+
+            _pixels = painted;
+        }
     }
 
-    public Texture2D Texture { get; }
+    /// <summary>The atlas texture, uploaded on first use.</summary>
+    public Texture2D Texture
+    {
+        get
+        {
+            UploadNow();
+            return _texture;
+        }
+    }
+
+    /// <summary>Uploads the atlas if it is not yet, then lets its pixels go; true if there was something to upload.</summary>
+    public bool UploadNow()
+    {
+        if (_pixels is not { } pixels)
+        {
+            return false;
+        }
+
+        fixed (byte* data = pixels.Span)
+        {
+            _texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = data,
+                Width = _width,
+                Height = _height,
+                Mipmaps = MipChain.Levels(_width, _height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        _pixels = null;
+        return true;
+    }
 
     /// <summary>The part of the atlas a sprite occupies, or false for an unknown name.</summary>
     public bool TryGet(string name, out Rectangle source) => _sources.TryGetValue(name, out source);
@@ -58,5 +100,37 @@ internal sealed class SpriteAtlas : IDisposable
             -(bottom - top) * side);
     }
 
-    public void Dispose() => Raylib.UnloadRenderTexture(_target);
+    /// <summary>The key of the cached atlas: the painting code and its sizes, the colours of the style, raylib.</summary>
+    public static byte[] CacheKey() => CacheFile.Key(
+        ProgramIdentity.Of(typeof(SpriteAtlas), typeof(SpriteNames), typeof(Raylib)),
+        [.. BitConverter.GetBytes(Cell), .. BitConverter.GetBytes(Columns), .. BitConverter.GetBytes(Gutter)]);
+
+    public void Dispose()
+    {
+        if (_pixels is null)
+        {
+            Raylib.UnloadTexture(_texture);
+        }
+    }
+
+    // Painted into a render texture and read back, bottom row first.
+    private static byte[] Paint(IReadOnlyList<SpritePage> pages, int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        var pen = new SpritePen();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(255, 255, 255, 0));
+        for (var i = 0; i < pages.Count; i++)
+        {
+            pen.MoveTo(new Vector2(i % Columns * Cell, i / Columns * Cell) + new Vector2(Gutter), Cell - 2 * Gutter);
+            pages[i].Paint(pen);
+        }
+
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        var pixels = new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+        return pixels;
+    }
 }

@@ -1,34 +1,25 @@
 using Raylib_cs;
-using Salvo.Desktop.Assets;
 
 namespace Salvo.Desktop.Text;
 
-/// <summary>The game's font at a few sizes, regular and bold: DejaVu's Latin and Droid's Chinese glyphs combined in one atlas each.</summary>
+/// <summary>The game's font at a few sizes, regular and bold: DejaVu's Latin and Droid's Chinese glyphs in one atlas texture each.</summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    /// <summary>Atlas sizes in pixels: the type sizes exactly (pixel for pixel at 1280x720), and larger ones for bigger windows; a text is drawn from the smallest one at least as large.</summary>
-    private static readonly int[] Sizes = [18, 24, 26, 32, 48, 64, 96];
-
-    private const int Padding = 4;
+    private static readonly int[] Sizes = FontAtlases.Sizes;
 
     private readonly Font[] _regular = new Font[Sizes.Length];
     private readonly Font[] _bold = new Font[Sizes.Length];
     private readonly Dictionary<int, int> _regularIndex;
     private readonly Dictionary<int, int> _boldIndex;
+    private FontAtlases? _atlases;
+    private int _uploaded;
 
-    public FontSet()
+    /// <summary>Takes the atlases; each is uploaded (on the window's thread) when first drawn with or by <see cref="UploadNext"/>, and only its texture and glyph table stay.</summary>
+    public FontSet(FontAtlases atlases)
     {
-        var cjk = Face.Load("cjk-subset");
-        var latin = Face.Load("latin-subset");
-        var latinBold = Face.Load("latin-bold-subset");
-        for (var i = 0; i < Sizes.Length; i++)
-        {
-            _regular[i] = Combine(latin, cjk, Sizes[i]);
-            _bold[i] = Combine(latinBold, cjk, Sizes[i]);
-        }
-
-        _regularIndex = IndexOf(latin, cjk);
-        _boldIndex = IndexOf(latinBold, cjk);
+        _atlases = atlases;
+        _regularIndex = IndexOf(atlases.Regular[0]);
+        _boldIndex = IndexOf(atlases.Bold[0]);
     }
 
     /// <summary>The font to draw a text of this many screen pixels with, and its place in the size list.</summary>
@@ -44,7 +35,30 @@ internal sealed unsafe class FontSet : IDisposable
             }
         }
 
-        return ((bold ? _bold : _regular)[slot], slot);
+        var fonts = bold ? _bold : _regular;
+        if (fonts[slot].GlyphCount == 0)
+        {
+            Upload(bold, slot);
+        }
+
+        return (fonts[slot], slot);
+    }
+
+    /// <summary>Uploads one atlas not yet drawn with, smallest first; false once all are uploaded (their pixels are then let go).</summary>
+    public bool UploadNext()
+    {
+        for (var i = 0; i < 2 * Sizes.Length && _atlases is not null; i++)
+        {
+            var bold = i >= Sizes.Length;
+            var slot = i % Sizes.Length;
+            if ((bold ? _bold : _regular)[slot].GlyphCount == 0)
+            {
+                Upload(bold, slot);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>How far a codepoint moves the pen in a font drawn at a pixel size, as raylib's text drawing does.</summary>
@@ -71,78 +85,64 @@ internal sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var font in _regular.Concat(_bold))
+        foreach (var font in _regular.Concat(_bold).Where(f => f.GlyphCount > 0))
         {
             Raylib.UnloadFont(font);
         }
     }
 
-    private static Dictionary<int, int> IndexOf(Face latin, Face cjk)
+    private static Dictionary<int, int> IndexOf(BakedFont font)
     {
         var index = new Dictionary<int, int>();
-        var all = latin.Codepoints.Concat(cjk.Codepoints).ToArray();
-        for (var i = 0; i < all.Length; i++)
+        for (var i = 0; i < font.Glyphs.Length; i++)
         {
-            index[all[i]] = i;
+            index[font.Glyphs[i].Value] = i;
         }
 
         return index;
     }
 
-    // Each face rasterises only the codepoints it holds; the glyph arrays are joined and packed into one atlas.
-    private static Font Combine(Face first, Face second, int size)
+    private void Upload(bool bold, int slot)
     {
-        var a = first.Glyphs(size);
-        var b = second.Glyphs(size);
-        var count = first.Codepoints.Length + second.Codepoints.Length;
-        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
-        var firstBytes = first.Codepoints.Length * sizeof(GlyphInfo);
-        Buffer.MemoryCopy(a, glyphs, firstBytes, firstBytes);
-        Buffer.MemoryCopy(b, glyphs + first.Codepoints.Length, (count - first.Codepoints.Length) * sizeof(GlyphInfo), second.Codepoints.Length * sizeof(GlyphInfo));
-
-        // The glyph images now belong to the joined array, so only the two outer arrays go.
-        Raylib.MemFree(a);
-        Raylib.MemFree(b);
-
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, Padding, 0);
-        var font = new Font
+        var atlases = _atlases!;
+        if (bold)
         {
-            BaseSize = size,
+            _bold[slot] = Upload(atlases.Bold[slot]);
+        }
+        else
+        {
+            _regular[slot] = Upload(atlases.Regular[slot]);
+        }
+
+        if (++_uploaded == 2 * Sizes.Length)
+        {
+            _atlases = null;
+        }
+    }
+
+    // The glyph tables are raylib's own memory, which UnloadFont frees.
+    private static Font Upload(BakedFont baked)
+    {
+        var count = baked.Glyphs.Length;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = baked.Glyphs[i];
+            glyphs[i] = new GlyphInfo { Value = glyph.Value, OffsetX = glyph.OffsetX, OffsetY = glyph.OffsetY, AdvanceX = glyph.AdvanceX };
+            recs[i] = new Rectangle(glyph.X, glyph.Y, glyph.Width, glyph.Height);
+        }
+
+        var texture = CoverageTexture.Load(baked.Coverage, baked.AtlasWidth, baked.AtlasHeight);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new Font
+        {
+            BaseSize = baked.Size,
             GlyphCount = count,
-            GlyphPadding = Padding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            GlyphPadding = baked.Padding,
+            Texture = texture,
             Recs = recs,
             Glyphs = glyphs,
         };
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
-    private sealed class Face
-    {
-        private readonly byte[] _file;
-
-        private Face(byte[] file, int[] codepoints)
-        {
-            _file = file;
-            Codepoints = codepoints;
-        }
-
-        public int[] Codepoints { get; }
-
-        public static Face Load(string name) => new(
-            File.ReadAllBytes(AssetFolder.Font(name + ".ttf")),
-            CodepointList.Parse(File.ReadAllText(AssetFolder.Font(name + ".codepoints.txt"))));
-
-        public GlyphInfo* Glyphs(int size)
-        {
-            fixed (byte* data = _file)
-            fixed (int* codepoints = Codepoints)
-            {
-                return Raylib.LoadFontData(data, _file.Length, size, codepoints, Codepoints.Length, FontType.Default);
-            }
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Raylib_cs;
 using Salvo.Desktop.Input;
@@ -20,33 +21,52 @@ internal sealed class WindowRunner : IScenarioHost
     public const string FirstFrameLine = "window: first frame drawn";
 
     private readonly LaunchOptions _options;
+    private readonly WindowAssets _assets;
     private readonly TextWriter _output;
     private readonly TextWriter _errors;
     private FrameRenderer? _renderer;
     private SoundBackEnd? _sound;
     private World? _world;
 
-    public WindowRunner(LaunchOptions options, TextWriter output, TextWriter errors)
+    public WindowRunner(LaunchOptions options, WindowAssets assets, TextWriter output, TextWriter errors)
     {
         _options = options;
+        _assets = assets;
         _output = output;
         _errors = errors;
     }
 
-    /// <summary>Runs until a limit, the scenario's end, or the player closes the window.</summary>
-    /// <remarks>A scenario's restart replaces the world; the runner disposes the ones it started, the caller the one it gave.</remarks>
-    public int Run(World world, ScenarioScript? script)
+    /// <summary>Opens the window while the world is set up, then runs until a limit, the scenario's end, or the player closes the window.</summary>
+    /// <remarks>
+    /// An error setting up the world (a save folder that cannot be used) is raised here, the window never shown.
+    /// The runner disposes the world it was given and those a scenario's restart started.
+    /// </remarks>
+    public int Run(Task<World> launch, ScenarioScript? script)
     {
-        _world = world;
+        // The audio device opens and the clips load on a worker too; what it says waits for the world's log.
+        var soundLines = new ConcurrentQueue<string>();
+        var soundOpening = Task.Run(() => new SoundBackEnd(soundLines.Enqueue));
         try
         {
-            return RunFrames(world, script);
+            return RunFrames(launch, soundOpening, soundLines, script);
         }
         finally
         {
-            if (_world != world)
+            _world?.Dispose();
+
+            // However the run ended, the audio device is closed once it has opened; an error opening it was
+            // raised where the run first needed the sound, unless the run had failed before that.
+            try
             {
-                _world.Dispose();
+                soundOpening.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
+
+            if (soundOpening.IsCompletedSuccessfully)
+            {
+                soundOpening.Result.Dispose();
             }
         }
     }
@@ -58,18 +78,38 @@ internal sealed class WindowRunner : IScenarioHost
         return _world = GameLaunch.Restart(_world!, _options, _output);
     }
 
-    private int RunFrames(World first, ScenarioScript? script)
+    private int RunFrames(Task<World> launch, Task<SoundBackEnd> soundOpening, ConcurrentQueue<string> soundLines, ScenarioScript? script)
     {
-        using var window = GameWindow.Open(_options.Resolution, _options.Fullscreen);
-        using var renderer = new FrameRenderer();
-        using var sound = new SoundBackEnd(SayOnce);
+        var marks = FrameMarks.FromEnvironment(_output);
+
+        // The input feeder's key table takes milliseconds to build at first use: it is built while the window opens.
+        var feeding = Task.Run(() => new InputFeeder());
+
+        // The bench times the frames' own work, so its runs are not held to 60 frames a second.
+        using var window = marks is null
+            ? GameWindow.Open(_options.Resolution, _options.Fullscreen, hidden: true)
+            : GameWindow.Open(_options.Resolution, _options.Fullscreen, framesPerSecond: 0, vsync: false, hidden: true);
+        using var renderer = new FrameRenderer(_assets);
+        var first = _world = launch.GetAwaiter().GetResult();
+        window.Show();
+        var sound = _sound = soundOpening.GetAwaiter().GetResult();
+        foreach (var line in soundLines)
+        {
+            SayOnce(line);
+        }
+
         _renderer = renderer;
-        _sound = sound;
-        var input = new InputFeeder();
+        foreach (var note in _assets.TakeNotes())
+        {
+            first.Log.Write(note);
+        }
+
+        var input = feeding.GetAwaiter().GetResult();
         var player = script is null ? null : new ScenarioPlayer(first, script, this);
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
         long frames = 0;
+        var uploading = true;
         double seconds = 0;
         while (!_options.LimitReached(frames, seconds) && !GameWindow.CloseRequested)
         {
@@ -79,6 +119,7 @@ internal sealed class WindowRunner : IScenarioHost
             }
 
             var world = _world!;
+            marks?.FrameStarting();
             var now = clock.Elapsed;
             var delta = frames == 0 ? GameLaunch.HeadlessFrameSeconds : (float)Math.Min((now - last).TotalSeconds, LongestFrame);
             last = now;
@@ -99,6 +140,15 @@ internal sealed class WindowRunner : IScenarioHost
             Raylib.BeginDrawing();
             renderer.Draw(world);
             ScreenshotKey.EndDrawing();
+            marks?.FrameShown(world.Scenes.ActiveName);
+
+            // What the first frame did not draw is uploaded or loaded a piece a frame; then start-up's garbage goes.
+            if (uploading && !renderer.UploadNext(world))
+            {
+                uploading = false;
+                StartupGarbage.Collect();
+            }
+
             world.EndFrame();
             player?.AfterFrame();
             if (frames == 0)
