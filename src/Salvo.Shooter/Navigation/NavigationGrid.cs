@@ -233,8 +233,67 @@ public sealed class NavigationGrid
             var settings = grid.Settings;
             var reach = settings.AgentRadius + grid.CellSize;
 
-            // Each cell learns which colliders come near it, so a cell tests a handful instead of the whole level.
-            var near = new List<int>[grid.CellCount];
+            // Each cell learns which colliders come near it, so a cell tests a handful instead of the whole level:
+            // one flat array of collider numbers, each cell's run found by its offset (no list per cell).
+            var offsets = new int[grid.CellCount + 1];
+            ForEachCovered(reach, (cell, _) => offsets[cell + 1]++);
+            for (var cell = 0; cell < grid.CellCount; cell++)
+            {
+                offsets[cell + 1] += offsets[cell];
+            }
+
+            var near = new int[offsets[grid.CellCount]];
+            var filled = new int[grid.CellCount];
+            ForEachCovered(reach, (cell, index) => near[offsets[cell] + filled[cell]++] = index);
+
+            // An unturned box's top is its bounds' top: the ground and most crates need no ray per cell.
+            var upright = new bool[solids.Count];
+            var boxes = new BoundingBox[solids.Count];
+            for (var i = 0; i < solids.Count; i++)
+            {
+                boxes[i] = solids[i].Bounds;
+                upright[i] = solids[i] is BoxCollider && MathF.Abs(solids[i].Transform.Rotation.W) > 0.99999f;
+            }
+
+            var top = bounds.Max.Y + 1f;
+            var drop = (bounds.Max.Y - bounds.Min.Y) + 2f;
+            for (var cell = 0; cell < grid.CellCount; cell++)
+            {
+                var candidates = new ReadOnlySpan<int>(near, offsets[cell], offsets[cell + 1] - offsets[cell]);
+                var centre = grid.CentreOf(cell);
+                var ground = NoGround;
+                var surface = -1;
+                var flat = false;
+                foreach (var index in candidates)
+                {
+                    if (upright[index])
+                    {
+                        ref readonly var box = ref boxes[index];
+                        if (centre.X >= box.Min.X && centre.X <= box.Max.X && centre.Z >= box.Min.Z && centre.Z <= box.Max.Z && box.Max.Y > ground)
+                        {
+                            ground = box.Max.Y;
+                            surface = index;
+                            flat = true;
+                        }
+                    }
+                    else if (solids[index].Raycast(new Vector3(centre.X, top, centre.Z), -Vector3.UnitY, drop, out var hit) && hit.Point.Y > ground)
+                    {
+                        ground = hit.Point.Y;
+                        surface = index;
+                        flat = hit.Normal.Y > 0.99f;
+                    }
+                }
+
+                grid._heights[cell] = ground;
+
+                // Standing on a flat top with nothing else near: nothing can be in the way.
+                var alone = candidates.Length == 1 && flat;
+                grid._walkable[cell] = surface >= 0 && (alone || HasRoom(new Vector3(centre.X, ground, centre.Z), candidates, settings));
+            }
+        }
+
+        private void ForEachCovered(float reach, Action<int, int> visit)
+        {
             for (var i = 0; i < solids.Count; i++)
             {
                 var box = solids[i].Bounds.Expand(reach);
@@ -243,36 +302,14 @@ public sealed class NavigationGrid
                 {
                     for (var x = x0; x <= x1; x++)
                     {
-                        (near[(z * grid.Width) + x] ??= []).Add(i);
+                        visit((z * grid.Width) + x, i);
                     }
                 }
-            }
-
-            var top = bounds.Max.Y + 1f;
-            var drop = (bounds.Max.Y - bounds.Min.Y) + 2f;
-            for (var cell = 0; cell < grid.CellCount; cell++)
-            {
-                var candidates = near[cell];
-                var centre = grid.CentreOf(cell);
-                var ground = NoGround;
-                if (candidates is not null)
-                {
-                    foreach (var index in candidates)
-                    {
-                        if (solids[index].Raycast(new Vector3(centre.X, top, centre.Z), -Vector3.UnitY, drop, out var hit))
-                        {
-                            ground = MathF.Max(ground, hit.Point.Y);
-                        }
-                    }
-                }
-
-                grid._heights[cell] = ground;
-                grid._walkable[cell] = ground > NoGround && HasRoom(new Vector3(centre.X, ground, centre.Z), candidates!, settings);
             }
         }
 
         // A column of spheres from just above the ground to the walker's height must touch nothing.
-        private bool HasRoom(Vector3 feet, List<int> candidates, NavigationSettings settings)
+        private bool HasRoom(Vector3 feet, ReadOnlySpan<int> candidates, NavigationSettings settings)
         {
             var radius = settings.AgentRadius;
             var lowest = feet.Y + settings.StepHeight + radius;
