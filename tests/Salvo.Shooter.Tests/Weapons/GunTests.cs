@@ -158,3 +158,32 @@ public class GunTests : IDisposable
         _rig.Player.RunSeconds(0.5f);
     }
 }
+
+public class ScopeTests : IDisposable
+{
+    private readonly WeaponRig _rig = new(WeaponCatalogue.Sniper, WeaponCatalogue.Ak47);
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void Aiming_the_sniper_rifle_looks_through_its_scope_at_its_own_zoom_and_hides_the_gun()
+    {
+        var scope = new Salvo.Engine.SceneObject("Scope");
+        scope.SetActive(false);
+        _rig.Holder.ScopeOverlay = scope;
+        var model = new Salvo.Engine.SceneObject("Model", _rig.Gun.SceneObject);
+        _rig.Gun.Model = model;
+
+        _rig.Player.Script.Held.Add(Salvo.Shooter.Input.PlayerAction.Aim);
+        _rig.Player.RunSeconds(0.6f);
+
+        Assert.True(scope.ActiveSelf);
+        Assert.False(model.ActiveSelf);
+        Assert.Equal(WeaponCatalogue.Sniper.AimFieldOfView, _rig.View.Require<Salvo.Engine.Camera>().FieldOfView, 1);
+
+        _rig.Player.Script.Held.Remove(Salvo.Shooter.Input.PlayerAction.Aim);
+        _rig.Player.RunSeconds(0.6f);
+        Assert.False(scope.ActiveSelf);
+        Assert.True(model.ActiveSelf);
+    }
+}

@@ -178,7 +178,7 @@ public static class ShooterHudBuilder
     {
         // A round-ish sight picture: black all round a square window with a fine cross.
         var overlay = Ui.Element("Scope", hud, Centre, Ui.CanvasSize);
-        var window = 560f;
+        var window = 520f;
         var side = (Ui.CanvasSize.X - window) / 2f;
         var band = (Ui.CanvasSize.Y - window) / 2f;
         Shade(overlay, "Left", new Vector2(side / 2f, Centre.Y), new Vector2(side, Ui.CanvasSize.Y));
