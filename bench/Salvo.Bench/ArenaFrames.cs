@@ -6,6 +6,7 @@ using Salvo.Content.Scenes.Arena;
 using Salvo.Desktop.Assets;
 using Salvo.Desktop.Launch;
 using Salvo.Desktop.Rendering;
+using Salvo.Desktop.Window;
 using Salvo.Engine;
 using Salvo.Game;
 using Salvo.Shooter.Bot;
@@ -20,7 +21,7 @@ namespace Salvo.Bench;
 /// </summary>
 internal sealed class ArenaFight : IDisposable
 {
-    /// <summary>A seed whose fight is still on after the measured frames: at frame 1320, 4 of the 10 enemies are up.</summary>
+    /// <summary>A seed whose fight is still on after the measured frames (the figures say how it stands).</summary>
     private const int Seed = 9;
 
     private readonly World _world;
@@ -110,7 +111,7 @@ internal static class ArenaWindowFrames
     public static void Measure(Action emptyFrame, int warmUpFrames, int rounds, int framesPerRound)
     {
         using var fight = new ArenaFight("Arena fight", rounds * framesPerRound);
-        using var renderer = new FrameRenderer();
+        using var renderer = new FrameRenderer(WindowAssets.Start(CacheFolder.Default()));
         var empty = new FrameTimes("empty window", rounds * framesPerRound);
         void ArenaFrame() => fight.WindowFrame(renderer);
 
