@@ -10,7 +10,7 @@ using Salvo.Engine;
 
 namespace Salvo.Bench;
 
-/// <summary>Median frame time of an empty window against the Gallery, and against 20 animated soldiers with 200 particles, measured in interleaved rounds in one window, uncapped and without vsync, at 1280x720.</summary>
+/// <summary>Median frame time of an empty window against the Gallery, against 20 animated soldiers with 200 particles, and against the Arena in a fight, measured in interleaved rounds in one window, uncapped and without vsync, at 1280x720.</summary>
 internal static class FrameTimeFigures
 {
     private const int WarmUpFrames = 120;
@@ -63,6 +63,9 @@ internal static class FrameTimeFigures
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  Gallery allocates {(double)gallery.AllocatedBytes / gallery.Count:0.#} bytes a frame in steady state"));
 
         ModelFrames.Measure(EmptyFrame, WarmUpFrames, Rounds, FramesPerRound);
+
+        // The Arena's fight is drawn for 120 + 7 x 150 frames, about 20 game seconds, while it is still on.
+        ArenaWindowFrames.Measure(EmptyFrame, WarmUpFrames, Rounds, FramesPerRound / 2);
     }
 
     private static void Measure(FrameTimes times, Action frame)

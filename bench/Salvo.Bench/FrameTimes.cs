@@ -18,6 +18,14 @@ internal sealed class FrameTimes(string name, int capacity)
         AllocatedBytes += allocatedBytes;
     }
 
+    /// <summary>The time that this share of the frames (0.99 for the 99th percentile) took at most.</summary>
+    public double Percentile(double share)
+    {
+        var sorted = _milliseconds.Order().ToArray();
+        var rank = (int)Math.Ceiling(share * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
     public double Median
     {
         get

@@ -10,9 +10,10 @@ using Salvo.Shooter.Player;
 namespace Salvo.Bench;
 
 /// <summary>
-/// The logic cost of a frame with 100, 1,000 and 10,000 soldiers seeing, pathing and shooting, headless. The yard
-/// grows with the soldiers: a square of 50 m per hundred, each with four crates and a target that walks to and fro,
-/// so every soldier has the same work whatever the count. The three yards run in interleaved rounds in one run.
+/// The logic cost of a frame against the 16.7 ms budget, headless: the Arena in a fight (the bot against its enemies),
+/// and 100, 1,000 and 10,000 soldiers seeing, pathing and shooting. The yard grows with the soldiers: a square of 50 m
+/// per hundred, each with four crates and a target that walks to and fro, so every soldier has the same work whatever
+/// the count. The Arena and the three yards run in interleaved rounds in one run and print as one block.
 /// </summary>
 internal static class SoldierFrames
 {
@@ -24,8 +25,13 @@ internal static class SoldierFrames
     private const int Rounds = 5;
     private const int FramesPerRound = 60;
 
+    // The Arena's fight is measured from frame 120 to frame 1320, a fifth in each round.
+    private const int ArenaWarmUpFrames = 120;
+    private const int ArenaFramesPerRound = 240;
+
     public static void Print()
     {
+
         int[] counts = [100, 1_000, 10_000];
         var yards = new List<Yard>();
         foreach (var count in counts)
@@ -37,6 +43,9 @@ internal static class SoldierFrames
             yards.Add(yard);
         }
 
+        // The Arena comes after the yards: a new soldier reports to the latest map made, and the yards have none.
+        using var arena = new ArenaFight("Arena fight", Rounds * ArenaFramesPerRound);
+        arena.Run(ArenaWarmUpFrames);
         foreach (var yard in yards)
         {
             yard.StartCounting();
@@ -44,21 +53,30 @@ internal static class SoldierFrames
 
         for (var round = 0; round < Rounds; round++)
         {
+            arena.Measure(ArenaFramesPerRound);
             foreach (var yard in yards)
             {
                 yard.Measure(FramesPerRound);
             }
         }
 
-        Console.WriteLine($"soldier logic per frame (headless, 1/60 s frames, {Rounds} interleaved rounds of {FramesPerRound} frames after {WarmUpFrames} of warm-up):");
-        Console.WriteLine("  soldiers   median ms   slowest ms   budget   us each   sight checks/s   paths/s   rounds/s   bytes/frame");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"logic per frame against the {Budget:0.0} ms budget (headless, 1/60 s frames, {Rounds} interleaved rounds):"));
+        var fight = arena.Times;
+        Console.WriteLine("                          median ms   99th ms   slowest ms   budget   bytes/frame");
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"  Arena fight, bot playing {fight.Median,10:0.000}{fight.Percentile(0.99),10:0.000}{fight.Percentile(1.0),13:0.000}{fight.Median / Budget,9:0%}{(double)fight.AllocatedBytes / fight.Count,14:0.#}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frames {ArenaWarmUpFrames}-{ArenaWarmUpFrames + fight.Count}, {Rounds} rounds of {ArenaFramesPerRound}; the fight {arena.State}"));
+        Console.WriteLine("    (its bytes are the rounds counter's text after a shot and the deaths' bodies; a frame between them allocates nothing)");
+        Console.WriteLine($"  soldiers, {Rounds} rounds of {FramesPerRound} frames after {WarmUpFrames} of warm-up:");
+        Console.WriteLine("  soldiers   median ms   99th ms   slowest ms   budget   us each   sight checks/s   paths/s   rounds/s   bytes/frame");
         foreach (var yard in yards)
         {
             var median = yard.Times.Median;
             var seconds = yard.Times.Count * Frame;
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"  {yard.Count,8}  {median,10:0.000}  {yard.Slowest,11:0.000}  {median / Budget,6:0%}  {median * 1000.0 / yard.Count,8:0.00}  {yard.Count / 0.1f,15:0}  {yard.Paths / seconds,8:0}  {yard.RoundsFired / seconds,9:0}  {(double)yard.Times.AllocatedBytes / yard.Times.Count,12:0.#}"));
+                $"  {yard.Count,8}  {median,10:0.000}{yard.Times.Percentile(0.99),10:0.000}  {yard.Slowest,11:0.000}  {median / Budget,6:0%}  {median * 1000.0 / yard.Count,8:0.00}  {yard.Count / 0.1f,15:0}  {yard.Paths / seconds,8:0}  {yard.RoundsFired / seconds,9:0}  {(double)yard.Times.AllocatedBytes / yard.Times.Count,12:0.#}"));
         }
 
         for (var i = 1; i < yards.Count; i++)

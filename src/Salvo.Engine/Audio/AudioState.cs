@@ -21,16 +21,23 @@ public sealed class AudioState
 
     private readonly World _world;
     private readonly Dictionary<string, float> _clipLengths = [];
-    private readonly List<SoundCommand> _commands = [];
-    private readonly List<AudioSource> _playing = [];
+    // Room for a busy fight from the start: a frame with more voices than any before must not grow a list.
+    private readonly List<SoundCommand> _commands = new(64);
+    private readonly List<AudioSource> _playing = new(64);
     private readonly List<AudioListener> _listeners = [];
-    private readonly List<PointSound> _points = [];
-    private readonly List<PointSound> _startedPoints = [];
-    private readonly Stack<PointSound> _sparePoints = new();
+    private readonly List<PointSound> _points = new(MaxPointSounds);
+    private readonly List<PointSound> _startedPoints = new(MaxPointSounds);
+    private readonly Stack<PointSound> _sparePoints = new(MaxPointSounds);
 
     internal AudioState(World world)
     {
         _world = world;
+
+        // Every voice at a point is made now, so the loudest moment of a fight takes spares and makes none.
+        for (var i = 0; i < MaxPointSounds; i++)
+        {
+            _sparePoints.Push(new PointSound());
+        }
     }
 
     /// <summary>The global audio pause: every source holds while it is set.</summary>

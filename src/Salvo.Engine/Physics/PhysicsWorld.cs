@@ -11,7 +11,8 @@ namespace Salvo.Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly List<RigidBody> _bodies = [];
-    private readonly List<Collider> _scratch = [];
+    // The query lists start with room for a crowded spot, so a fight that meets a new crowd does not grow them.
+    private readonly List<Collider> _scratch = new(64);
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
 
@@ -35,7 +36,7 @@ public sealed class PhysicsWorld
     internal ContactTracker Contacts => _contacts;
 
     /// <summary>A list for one character's move at a time: moves do not nest, and one list serves them all.</summary>
-    internal List<Collider> MoveScratch { get; } = [];
+    internal List<Collider> MoveScratch { get; } = new(64);
 
     /// <summary>The nearest collider a ray meets within a distance, on any layer.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = false, SceneObject? ignore = null) =>

@@ -287,10 +287,13 @@ public sealed class BotPlayer : Behaviour, IActionSource
         }
     }
 
+    // Slots in order of preference, made once: a span literal here was a new array on every call.
+    private static readonly int[] RiflePreference = [4, 1, 5, 2, 3, 6];
+
     // The first carried gun, in order of preference, that still has rounds.
     private int BestRifle()
     {
-        foreach (var slot in (ReadOnlySpan<int>)[4, 1, 5, 2, 3, 6])
+        foreach (var slot in RiflePreference)
         {
             if (Carried(slot, out var gun) && gun.Magazine + gun.ammo > 0)
             {
@@ -303,8 +306,10 @@ public sealed class BotPlayer : Behaviour, IActionSource
 
     private bool Carried(int slot, out Gun gun)
     {
-        foreach (var candidate in _holder!.Guns)
+        var guns = _holder!.Guns;
+        for (var i = 0; i < guns.Count; i++)
         {
+            var candidate = guns[i];
             if (candidate.Definition.Slot == slot && candidate.IsCarried)
             {
                 gun = candidate;
@@ -434,9 +439,10 @@ public sealed class BotPlayer : Behaviour, IActionSource
             return false;
         }
 
-        foreach (var item in _inventory.Items)
+        var items = _inventory.Items;
+        for (var i = 0; i < items.Count; i++)
         {
-            if (item.type == ItemType.ammo)
+            if (items[i].type == ItemType.ammo)
             {
                 return false;
             }
@@ -471,11 +477,12 @@ public sealed class BotPlayer : Behaviour, IActionSource
             return null;
         }
 
-        foreach (var item in _inventory.Items)
+        var items = _inventory.Items;
+        for (var i = 0; i < items.Count; i++)
         {
-            if (item.type == ItemType.consumable)
+            if (items[i].type == ItemType.consumable)
             {
-                return item;
+                return items[i];
             }
         }
 

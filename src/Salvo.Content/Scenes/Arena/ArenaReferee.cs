@@ -37,11 +37,10 @@ public sealed class ArenaReferee : Behaviour
             return;
         }
 
-        var seconds = (World.Time.Elapsed - _startedAt).ToString("0.0", CultureInfo.InvariantCulture);
         if (!_player.IsAlive)
         {
             IsOver = true;
-            Log.Info($"arena lost at {seconds} s");
+            Log.Info($"arena lost at {Seconds()} s");
             return;
         }
 
@@ -54,6 +53,9 @@ public sealed class ArenaReferee : Behaviour
         }
 
         IsOver = true;
-        Log.Info($"arena cleared in {seconds} s, health {_player.HitPoints.ToString("0", CultureInfo.InvariantCulture)}");
+        Log.Info($"arena cleared in {Seconds()} s, health {_player.HitPoints.ToString("0", CultureInfo.InvariantCulture)}");
     }
+
+    // Formatted only at the end: a frame of the fight allocates nothing.
+    private string Seconds() => (World.Time.Elapsed - _startedAt).ToString("0.0", CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Salvo.Content.Scenes;
+using Salvo.Content.Scenes.Arena;
+using Salvo.Desktop.Assets;
+using Salvo.Desktop.Launch;
+using Salvo.Desktop.Rendering;
+using Salvo.Desktop.Window;
+using Salvo.Engine;
+using Salvo.Game;
+using Salvo.Shooter.Bot;
+using Salvo.Shooter.Damage;
+using Salvo.Shooter.Player;
+
+namespace Salvo.Bench;
+
+/// <summary>
+/// The Arena in a fight: the real scene, seeded, with the bot playing and the enemies fighting back, one 1/60 s frame
+/// at a time. Headless it gives the logic cost of a fight frame; in the window, the frame time beside the empty window's.
+/// </summary>
+internal sealed class ArenaFight : IDisposable
+{
+    /// <summary>A seed whose fight is still on after the measured frames (the figures say how it stands).</summary>
+    private const int Seed = 9;
+
+    private readonly World _world;
+    private readonly ArenaReferee _referee;
+    private readonly PlayerHealth _player;
+    private readonly List<IDamageable> _enemies = [];
+
+    public ArenaFight(string name, int capacity)
+    {
+        ClassLevelState.ResetForNewRun();
+        _world = new World(new WorldOptions { Seed = Seed });
+        ClipLengths.RegisterAll(_world.Audio, AssetFolder.Sounds);
+        ModelClips.RegisterAll(_world.Models, _world.Log, AssetFolder.Models);
+        GameScenes.RegisterAll(_world.Scenes);
+        _world.Scenes.LoadNow(ArenaSceneBuilder.Name);
+        BotPlayer.Attach(_world);
+        _referee = _world.FindComponent<ArenaReferee>()!;
+        _player = _world.FindComponent<PlayerHealth>()!;
+        foreach (var enemy in _world.FindAllWithTag("Enemy"))
+        {
+            if (DamageTargets.FindOwner(enemy) is { } body)
+            {
+                _enemies.Add(body);
+            }
+        }
+
+        Times = new FrameTimes(name, capacity);
+    }
+
+    public FrameTimes Times { get; }
+
+    public int Frames { get; private set; }
+
+    /// <summary>How the fight stands: enemies still up, the bot's hit points, and whether it is over.</summary>
+    public string State => string.Create(
+        CultureInfo.InvariantCulture,
+        $"after {Frames} frames ({Frames / 60.0:0.0} game s): {_enemies.Count(e => e.IsAlive)} of {_enemies.Count} enemies up, bot health {_player.HitPoints:0}{(_referee.IsOver ? ", fight over" : ", fight on")}");
+
+    /// <summary>One frame of logic, as a headless run makes it; nothing plays the sounds, so they are cleared.</summary>
+    public void LogicFrame()
+    {
+        _world.RunFrame(GameLaunch.HeadlessFrameSeconds);
+        _world.Audio.ClearCommands();
+        Frames++;
+    }
+
+    /// <summary>One frame in the window: the logic, then the drawing.</summary>
+    public void WindowFrame(FrameRenderer renderer)
+    {
+        _world.Update(GameLaunch.HeadlessFrameSeconds);
+        Raylib.BeginDrawing();
+        renderer.Draw(_world);
+        Raylib.EndDrawing();
+        _world.EndFrame();
+        _world.Audio.ClearCommands();
+        Frames++;
+    }
+
+    /// <summary>Runs logic frames without timing them.</summary>
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            LogicFrame();
+        }
+    }
+
+    /// <summary>Times logic frames into <see cref="Times"/>.</summary>
+    public void Measure(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            LogicFrame();
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Times.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+    }
+
+    public void Dispose() => _world.Dispose();
+}
+
+/// <summary>The Arena's window figure: frame time of the fight drawn, uncapped, against the empty window, in interleaved rounds.</summary>
+internal static class ArenaWindowFrames
+{
+    public static void Measure(Action emptyFrame, int warmUpFrames, int rounds, int framesPerRound)
+    {
+        using var fight = new ArenaFight("Arena fight", rounds * framesPerRound);
+        using var renderer = new FrameRenderer(WindowAssets.Start(CacheFolder.Default()));
+        var empty = new FrameTimes("empty window", rounds * framesPerRound);
+        void ArenaFrame() => fight.WindowFrame(renderer);
+
+        for (var i = 0; i < warmUpFrames; i++)
+        {
+            emptyFrame();
+            ArenaFrame();
+        }
+
+        for (var round = 0; round < rounds; round++)
+        {
+            Time(empty, emptyFrame, framesPerRound);
+            Time(fight.Times, ArenaFrame, framesPerRound);
+        }
+
+        var arena = fight.Times;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Arena fight in the window (bot playing, seeded), {rounds} interleaved rounds of {framesPerRound} frames after {warmUpFrames} of warm-up, uncapped:"));
+        Console.WriteLine("                     median ms   99th ms       fps");
+        Console.WriteLine(Row(empty));
+        Console.WriteLine(Row(arena));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  Arena / empty  {arena.Median / empty.Median:0.00}, {arena.Median - empty.Median:0.000} ms more a frame; 99th percentile {arena.Percentile(0.99) / 16.667:0%} of the 16.7 ms budget"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the fight {fight.State}; its drawn frames allocate {(double)arena.AllocatedBytes / arena.Count:0.#} bytes a frame"));
+    }
+
+    private static void Time(FrameTimes times, Action frame, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+    }
+
+    private static string Row(FrameTimes times) =>
+        string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-16}{times.Median,11:0.000}{times.Percentile(0.99),10:0.000}{1000.0 / times.Median,10:0}");
+}
