@@ -132,9 +132,13 @@ public static class GamePlaySceneBuilder
             tally.enterTotalEnimes = mission.EnemyTotal;
             tally.finalEnemyShowText = tallyText;
 
-            // Each level bakes its own walking grid when it is shown, and brings its fighters.
+            // Each level brings its fighters when it is shown, then bakes its walking grid around them.
+            var fighters = level.Add<MissionFighters>();
+            fighters.Mission = mission;
+            fighters.HeadShot = headShot;
+            fighters.CoinRewards = coins.scoreobjects;
+            fighters.CoinText = coins.textScore;
             level.Add<LevelNavigation>();
-            MissionFighters.Build(level, mission, headShot, coins.scoreobjects, coins.textScore!);
 
             level.SetActive(false);
             levels[mission.Number - 1] = level;

@@ -11,17 +11,32 @@ namespace Salvo.Content.Scenes.Play;
 /// <summary>
 /// The enemies of a mission ground until the missions have places of their own: as many as the mission's total,
 /// soldiers and every third a ragdoll character, spread over the ground away from the start, each by a crate to
-/// take cover behind. The same mission always gets the same places.
+/// take cover behind. The same mission always gets the same places. They are made when the level is shown, so a
+/// mission scene holds the fighters of the one mission played, not of all thirty.
 /// </summary>
-internal static class MissionFighters
+public sealed class MissionFighters : Behaviour
 {
+    public MissionData? Mission;
+    public SceneObject? HeadShot;
+    public SceneObject[] CoinRewards = [];
+    public Text? CoinText;
+
+    protected override void OnStart()
+    {
+        // Before the level's walking grid is baked, so the crates count as cover and obstacles.
+        if (Mission is not null && HeadShot is not null && CoinText is not null)
+        {
+            Build(SceneObject, Mission, HeadShot, CoinRewards, CoinText);
+        }
+    }
+
     private const float KeepFromStart = 28f;
     private const float KeepApart = 7f;
     private const float KeepFromEdge = 8f;
 
     private static readonly Color CrateColor = Color.FromHex("#8A6A3F");
 
-    public static void Build(SceneObject level, MissionData mission, SceneObject headShot, SceneObject[] coinRewards, Text coinText)
+    private static void Build(SceneObject level, MissionData mission, SceneObject headShot, SceneObject[] coinRewards, Text coinText)
     {
         var random = new Random(mission.Number * 7919);
         var half = (mission.GroundSize / 2f) - new Vector2(KeepFromEdge);
