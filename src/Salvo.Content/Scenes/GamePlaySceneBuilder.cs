@@ -44,7 +44,8 @@ public static class GamePlaySceneBuilder
         // Keys 7, 8, 9 and 0: stop, very slow, slow and normal time.
         new SceneObject("SlowMotion").Add<KeyPressPaused>();
 
-        var rig = PlayerRigBuilder.Build(AuthoredFarClip);
+        var touch = World.Current.Device.IsTouch;
+        var rig = PlayerRigBuilder.Build(AuthoredFarClip, touch);
         var player = rig.Player;
         var camera = rig.Camera;
 
@@ -59,7 +60,7 @@ public static class GamePlaySceneBuilder
 
         var canvas = Ui.Canvas("Canvas");
         var hud = BuildHud(canvas, game, statistics, coins);
-        var headShot = ShooterHudBuilder.Build(hud, rig, level: null, touch: false);
+        var headShot = ShooterHudBuilder.Build(hud, rig, level: null, touch);
         var tallyText = hud.FindChild("Enemies/Value")!.Require<Text>();
 
         levels.Player = player;

@@ -61,6 +61,7 @@ public static class GameLaunch
 
         world.Host.Adapter = AdHosts.Create(options.Ads ?? (options.Headless ? AdHostKind.Scripted : AdHostKind.Simulated), world);
         world.Device.IsOnline = !options.Offline;
+        world.Device.IsTouch = options.Touch;
 
         foreach (var line in storeLines)
         {

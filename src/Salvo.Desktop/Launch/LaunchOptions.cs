@@ -31,6 +31,9 @@ public sealed record LaunchOptions
     /// <summary>Make the device report no internet reachability.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Play by the on-screen touch controls instead of keyboard and mouse.</summary>
+    public bool Touch { get; init; }
+
     /// <summary>A bot plays every scene with a player (the Arena, a mission).</summary>
     public bool Autoplay { get; init; }
 

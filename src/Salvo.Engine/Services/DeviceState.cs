@@ -1,10 +1,13 @@
 namespace Salvo.Engine;
 
-/// <summary>What the game may ask of the device: internet reachability and opening an address.</summary>
+/// <summary>What the game may ask of the device: internet reachability, a touch screen, and opening an address.</summary>
 public sealed class DeviceState
 {
     /// <summary>Whether the device reports that it can reach the internet (a setting on the desktop).</summary>
     public bool IsOnline { get; set; } = true;
+
+    /// <summary>Whether play is by touch: the scenes then show the on-screen controls (a setting on the desktop).</summary>
+    public bool IsTouch { get; set; }
 
     /// <summary>Opens addresses for the player (a browser on the desktop); null logs the address instead.</summary>
     public Action<string>? AddressOpener { get; set; }

@@ -21,7 +21,7 @@ public static class ArenaSceneBuilder
     /// <summary>Where the player starts: the south end of the yard, facing north.</summary>
     public static readonly Vector3 Start = new(0f, 0f, -26f);
 
-    public static void Build() => Build(touch: false);
+    public static void Build() => Build(World.Current.Device.IsTouch);
 
     public static void Build(bool touch)
     {

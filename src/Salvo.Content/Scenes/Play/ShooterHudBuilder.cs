@@ -243,18 +243,17 @@ public static class ShooterHudBuilder
         var stick = stickObject.Add<TouchStick>();
         stick.Knob = knob.Require<UiRect>();
 
-        var right = Ui.CanvasSize.X - 150f;
-        var bottom = Ui.CanvasSize.Y - 230f;
-        Control(hud, source, TouchControlNames.Fire, SpriteNames.Fire, new Vector2(right, bottom), 120f, PlayerAction.Fire);
-        Control(hud, source, TouchControlNames.Zoom, SpriteNames.Zoom, new Vector2(right - 130f, bottom + 40f), 80f, PlayerAction.Aim);
-        Control(hud, source, TouchControlNames.Reload, SpriteNames.Reload, new Vector2(right - 100f, bottom - 100f), 72f, PlayerAction.Reload);
-        Control(hud, source, TouchControlNames.Jump, SpriteNames.Jump, new Vector2(right + 40f, bottom - 120f), 72f, PlayerAction.Jump);
-        Control(hud, source, TouchControlNames.Crouch, SpriteNames.Crouch, new Vector2(right - 220f, bottom + 90f), 72f, PlayerAction.Crouch);
+        // Thumb's reach on the right: fire largest, the others in an arc around it, clear of the map and the rounds.
+        Control(hud, source, TouchControlNames.Fire, SpriteNames.Fire, new Vector2(1140f, 480f), 120f, PlayerAction.Fire);
+        Control(hud, source, TouchControlNames.Jump, SpriteNames.Jump, new Vector2(1230f, 370f), 72f, PlayerAction.Jump);
+        Control(hud, source, TouchControlNames.Gernade, SpriteNames.ThrowGrenade, new Vector2(1120f, 360f), 72f, PlayerAction.Grenade);
+        Control(hud, source, TouchControlNames.Reload, SpriteNames.Reload, new Vector2(1010f, 400f), 72f, PlayerAction.Reload);
+        Control(hud, source, TouchControlNames.Zoom, SpriteNames.Zoom, new Vector2(1010f, 520f), 80f, PlayerAction.Aim);
+        Control(hud, source, TouchControlNames.GunChange, SpriteNames.GunChange, new Vector2(900f, 440f), 72f, PlayerAction.GunChange);
+        Control(hud, source, TouchControlNames.Crouch, SpriteNames.Crouch, new Vector2(900f, 550f), 72f, PlayerAction.Crouch);
+        Control(hud, source, TouchControlNames.GunPickup, SpriteNames.GunPickup, new Vector2(790f, 470f), 64f, PlayerAction.GunPickup);
+        Control(hud, source, TouchControlNames.GunDrop, SpriteNames.GunDrop, new Vector2(790f, 560f), 64f, PlayerAction.GunDrop);
         Control(hud, source, TouchControlNames.Run, SpriteNames.Run, new Vector2(330f, Ui.CanvasSize.Y - 330f), 72f, PlayerAction.Run);
-        Control(hud, source, TouchControlNames.GunChange, SpriteNames.GunChange, new Vector2(right - 200f, bottom - 60f), 72f, PlayerAction.GunChange);
-        Control(hud, source, TouchControlNames.GunPickup, SpriteNames.GunPickup, new Vector2(right - 300f, bottom - 20f), 72f, PlayerAction.GunPickup);
-        Control(hud, source, TouchControlNames.GunDrop, SpriteNames.GunDrop, new Vector2(right - 300f, bottom + 70f), 72f, PlayerAction.GunDrop);
-        Control(hud, source, TouchControlNames.Gernade, SpriteNames.ThrowGrenade, new Vector2(right - 20f, bottom - 220f), 72f, PlayerAction.Grenade);
     }
 
     private static void Control(SceneObject hud, TouchSource source, string name, string sprite, Vector2 centre, float size, PlayerAction action)
