@@ -37,6 +37,15 @@ public sealed class SoldierAnimation : EnemyAnimation
         }
     }
 
+    protected override void OnCopied()
+    {
+        base.OnCopied();
+
+        // A copy listens to its own brain, found when it starts.
+        _brain = null;
+        _onShot = null;
+    }
+
     protected override void OnDestroy()
     {
         if (_brain is not null)

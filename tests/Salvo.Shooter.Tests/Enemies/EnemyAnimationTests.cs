@@ -111,6 +111,36 @@ public class EnemyAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_copied_soldier_plays_its_own_rounds_and_its_template_only_its_own()
+    {
+        var template = _yard.Soldier("Template", -3f, 0f);
+        _yard.Run(2);
+        var copy = SceneObject.Copy(template.SceneObject, new Vector3(3f, 0f, 0f), Quaternion.Identity, _yard.Level);
+        var fired = new Dictionary<SceneObject, bool>();
+        foreach (var soldier in new[] { template.SceneObject, copy })
+        {
+            soldier.Get<SoldierBrain>()!.CoverChance = 0f;
+            soldier.Get<SoldierBrain>()!.Fired += _ => fired[soldier] = true;
+        }
+
+        _yard.PlacePlayer(0f, 10f);
+        var rounds = 0;
+        for (var frame = 0; frame < 60 * 5; frame++)
+        {
+            fired[template.SceneObject] = fired[copy] = false;
+            _yard.Run(1);
+            foreach (var soldier in new[] { template.SceneObject, copy })
+            {
+                var model = Model(soldier);
+                rounds += fired[soldier] ? 1 : 0;
+                Assert.Equal(fired[soldier], model.Clip == EnemyAnimation.Fire && model.ClipTime == 0f);
+            }
+        }
+
+        Assert.True(rounds >= 10, $"{rounds} rounds");
+    }
+
+    [Fact]
     public void A_hit_soldier_staggers_with_its_hit_clip()
     {
         var soldier = _yard.Soldier("Soldier", 0f, 0f);
