@@ -48,12 +48,6 @@ public abstract class EnemyAnimation : Behaviour
     private bool _shot;
     private bool _fell;
 
-    /// <summary>The enemy's ground speed, smoothed, in metres a second.</summary>
-    public float SmoothedSpeed => _speed;
-
-    /// <summary>The model this look plays.</summary>
-    protected ModelRenderer? Model => _model;
-
     /// <summary>The enemy's speed over the ground this frame.</summary>
     protected abstract float GroundSpeed { get; }
 
@@ -106,14 +100,14 @@ public abstract class EnemyAnimation : Behaviour
         _gaitSeconds += Time.Delta;
         var wanted = ClipFor(_speed);
         var shown = _model.Clip;
-        if (_shot && wanted != Hit)
+        var shot = _shot;
+        _shot = false;
+        if (shot && wanted != Hit)
         {
-            _shot = false;
             Show(Fire, ShotFade);
             return;
         }
 
-        _shot = false;
         if (shown == wanted || Keeps(shown, wanted))
         {
             _model.Speed = PaceOf(shown, _speed);
