@@ -4,15 +4,15 @@ using Salvo.Engine;
 namespace Salvo.Shooter.Enemies;
 
 /// <summary>
-/// How the enemies look, made of the renderer's unit shapes under one child of each enemy, so that a model can take
-/// its place without touching the enemies' logic. Both stand with their feet at their object's origin.
+/// How the enemies look: each draws a skinned model (assets/models/NAME.glb) from one child, played by what the enemy
+/// does, so the enemies' logic never touches a shape. Both stand with their feet at their object's origin, facing +z.
 /// </summary>
 public static class EnemyLooks
 {
-    /// <summary>The child that holds a soldier's shapes; it tips over when the soldier falls.</summary>
+    /// <summary>The child that draws an enemy: its model and the behaviour that plays the model's clips.</summary>
     public const string LookName = "Look";
 
-    /// <summary>The child that holds a ragdoll character's parts; they come loose when it dies.</summary>
+    /// <summary>The child of a ragdoll character that holds its loose parts, hidden until they come loose when it dies.</summary>
     public const string SkeletonName = "Skeleton";
 
     /// <summary>The child at eye height with the head's hit box; the sight sits on its front (<see cref="SightPath"/>).</summary>
@@ -33,48 +33,70 @@ public static class EnemyLooks
     /// <summary>A soldier's eyes above its feet, in metres.</summary>
     public const float EyeHeight = 1.62f;
 
-    private static readonly Color Uniform = Color.FromHex("#5B4636");
-    private static readonly Color Vest = Color.FromHex("#3A2E25");
-    private static readonly Color Skin = Color.FromHex("#C8956B");
-    private static readonly Color Helmet = Color.FromHex("#2F2B27");
-    private static readonly Color Boots = Color.FromHex("#17191D");
-    private static readonly Color Metal = Color.FromHex("#30353D");
-    private static readonly Color Dummy = Color.FromHex("#C9A227");
-    private static readonly Color Joint = Color.FromHex("#3A475A");
+    /// <summary>The soldier's model: a rifleman 1.79 m tall, his face at the head's hit box.</summary>
+    public const string SoldierModel = "soldier";
 
-    /// <summary>A soldier in brown with a helmet and a rifle held at the hip.</summary>
+    /// <summary>The ragdoll character's model: the soldier's build as a test dummy.</summary>
+    public const string RagdollModel = "ragdoll";
+
+    // The ragdoll model's colours, so that its loose parts read as the body that stood there.
+    private static readonly Color Dummy = Color.FromHex("#B89B6A");
+    private static readonly Color Padding = Color.FromHex("#7A6443");
+    private static readonly Color Face = Color.FromHex("#D8C8A8");
+    private static readonly Color Joint = Color.FromHex("#1E2227");
+    private static readonly Color Metal = Color.FromHex("#4A515C");
+
+    /// <summary>A soldier in olive with a helmet and a rifle, played by <see cref="SoldierAnimation"/>.</summary>
     public static SceneObject Soldier(SceneObject enemy)
     {
-        var look = new SceneObject(LookName, enemy);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Box(look, "Boot", new Vector3(0.12f * side, 0.06f, 0.04f), new Vector3(0.18f, 0.12f, 0.3f), Boots);
-            Box(look, "Leg", new Vector3(0.12f * side, 0.46f, 0f), new Vector3(0.18f, 0.72f, 0.2f), Uniform);
-            Box(look, "Arm", new Vector3(0.3f * side, 1.12f, 0.08f), new Vector3(0.14f, 0.5f, 0.16f), Uniform);
-        }
-
-        Box(look, "Torso", new Vector3(0f, 1.1f, 0f), new Vector3(0.46f, 0.62f, 0.26f), Uniform);
-        Box(look, "Vest", new Vector3(0f, 1.14f, 0f), new Vector3(0.5f, 0.42f, 0.3f), Vest);
-        Shape(look, "Face", ShapeKind.Sphere, new Vector3(0f, EyeHeight, 0f), new Vector3(0.3f), Skin);
-        Shape(look, "Helmet", ShapeKind.Sphere, new Vector3(0f, EyeHeight + 0.08f, 0f), new Vector3(0.34f, 0.22f, 0.34f), Helmet);
-        Box(look, "Rifle", new Vector3(0.12f, 1.05f, 0.38f), new Vector3(0.07f, 0.1f, 0.7f), Metal);
+        var look = Model(enemy, SoldierModel);
+        look.Add<SoldierAnimation>();
         return look;
     }
 
-    /// <summary>A jointed dummy in mustard yellow; each box is a part that comes loose.</summary>
+    /// <summary>A test dummy in tan with dark joints, played by <see cref="RagdollAnimation"/>; beside it the boxes that come loose at its death.</summary>
     public static SceneObject Ragdoll(SceneObject enemy)
     {
+        var look = Model(enemy, RagdollModel);
+        look.Add<RagdollAnimation>();
+
+        // The parts stand where the model's limbs stand at rest.
         var skeleton = new SceneObject(SkeletonName, enemy);
         foreach (var side in new[] { -1f, 1f })
         {
-            Box(skeleton, "Leg", new Vector3(0.13f * side, 0.42f, 0f), new Vector3(0.18f, 0.8f, 0.2f), Dummy);
-            Box(skeleton, "Arm", new Vector3(0.33f * side, 1.1f, 0f), new Vector3(0.14f, 0.6f, 0.16f), Dummy);
+            Box(skeleton, "Leg", new Vector3(0.1f * side, 0.5f, 0f), new Vector3(0.17f, 0.9f, 0.19f), Dummy);
+            Box(skeleton, "Arm", new Vector3(0.25f * side, 1.16f, 0.02f), new Vector3(0.11f, 0.6f, 0.12f), Dummy);
         }
 
-        Box(skeleton, "Pelvis", new Vector3(0f, 0.88f, 0f), new Vector3(0.4f, 0.14f, 0.24f), Joint);
-        Box(skeleton, "Torso", new Vector3(0f, 1.18f, 0f), new Vector3(0.44f, 0.46f, 0.26f), Dummy);
-        Shape(skeleton, "Skull", ShapeKind.Sphere, new Vector3(0f, EyeHeight, 0f), new Vector3(0.32f), Dummy);
-        return skeleton;
+        Box(skeleton, "Pelvis", new Vector3(0f, 0.99f, 0f), new Vector3(0.38f, 0.16f, 0.22f), Joint);
+        Box(skeleton, "Torso", new Vector3(0f, 1.3f, 0f), new Vector3(0.45f, 0.44f, 0.27f), Padding);
+        Shape(skeleton, "Skull", ShapeKind.Sphere, new Vector3(0f, 1.65f, 0f), new Vector3(0.27f), Face);
+        Box(skeleton, "Rifle", new Vector3(0.1f, 1.12f, 0.42f), new Vector3(0.06f, 0.1f, 0.72f), Metal);
+        skeleton.SetActive(false);
+        return look;
+    }
+
+    /// <summary>
+    /// Hides a ragdoll character's model and shows its parts in its place, where it stands and facing its way,
+    /// adding them to a list; they stay under the character until the caller lets them go.
+    /// </summary>
+    public static void TakeApart(SceneObject enemy, List<SceneObject> parts)
+    {
+        enemy.FindChild(LookName)?.SetActive(false);
+        if (enemy.FindChild(SkeletonName) is { } skeleton)
+        {
+            skeleton.SetActive(true);
+            parts.AddRange(skeleton.Children);
+        }
+    }
+
+    private static SceneObject Model(SceneObject enemy, string model)
+    {
+        var look = new SceneObject(LookName, enemy);
+        var renderer = look.Add<ModelRenderer>();
+        renderer.Model = model;
+        renderer.StartClip = EnemyAnimation.Idle;
+        return look;
     }
 
     private static SceneObject Box(SceneObject parent, string name, Vector3 position, Vector3 size, Color color) =>

@@ -163,7 +163,7 @@ public sealed class RagdollCharacter : Behaviour
         }
     }
 
-    /// <summary>The death: the mind stops, the capsule and head go, and every part comes loose with a small random push.</summary>
+    /// <summary>The death: the mind stops, the capsule and head go, the model gives way to its parts, and every part comes loose with a small random push.</summary>
     internal void Fall()
     {
         _mode = RagdollMode.Dead;
@@ -175,10 +175,7 @@ public sealed class RagdollCharacter : Behaviour
 
         SceneObject.FindChild(EnemyLooks.HeadName)?.SetActive(false);
         SceneObject.Get<AudioSource>()?.PlayOnce(EnemySounds.Any(EnemySounds.Death));
-        if (SceneObject.FindChild(EnemyLooks.SkeletonName) is { } skeleton)
-        {
-            _looseParts.AddRange(skeleton.Children);
-        }
+        EnemyLooks.TakeApart(SceneObject, _looseParts);
 
         foreach (var part in _looseParts)
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Game.Mission;
@@ -16,11 +15,8 @@ public sealed class Soldier : Behaviour, IDamageable
     /// <summary>Whole hit points; hits round up.</summary>
     public int Health = 100;
 
-    /// <summary>How long the body lies after the fall, in seconds.</summary>
+    /// <summary>How long the body lies from its death, in seconds.</summary>
     public float BodySeconds = 20f;
-
-    /// <summary>How long the fall takes, in seconds.</summary>
-    public const float FallSeconds = 0.5f;
 
     private SoldierBrain? _brain;
 
@@ -117,26 +113,12 @@ public sealed class Soldier : Behaviour, IDamageable
         }
 
         SceneObject.Get<AudioSource>()?.PlayOnce(EnemySounds.Any(EnemySounds.Death));
-        StartRoutine(Fall(SceneObject.FindChild(EnemyLooks.LookName)?.Transform));
+        StartRoutine(LieThenGo());
     }
 
-    // Tips the look over backwards, then leaves the body lying for a while.
-    private IEnumerator<Wait> Fall(Transform? look)
+    // The look falls (its model plays the fall), and the body lies for a while.
+    private IEnumerator<Wait> LieThenGo()
     {
-        if (look is not null)
-        {
-            var standing = look.LocalRotation;
-            var lying = standing * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-            for (var t = 0f; t < FallSeconds; t += Time.Delta)
-            {
-                var share = t / FallSeconds;
-                look.LocalRotation = Quaternion.Slerp(standing, lying, share * share);
-                yield return Wait.NextFrame;
-            }
-
-            look.LocalRotation = lying;
-        }
-
         yield return Wait.Seconds(BodySeconds);
         SceneObject.Destroy();
     }

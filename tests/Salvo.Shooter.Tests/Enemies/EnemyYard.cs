@@ -33,7 +33,17 @@ internal sealed class EnemyYard : IDisposable
         Health = Player.Add<PlayerHealth>();
         Health.Hurt += hit => Hits.Add(new PlayerHit(hit, SightOf(hit.Attacker)));
         EnemyMarkers.Minimap = Markers;
+        World.Models.Register(EnemyLooks.SoldierModel, ShippedClips);
+        World.Models.Register(EnemyLooks.RagdollModel, ShippedClips);
+        World.Models.Filled = true;
     }
+
+    /// <summary>The clips soldier.glb and ragdoll.glb hold, as a run reads them from the files.</summary>
+    public static readonly ClipInfo[] ShippedClips =
+    [
+        new("Aim", 0.3f, Loops: false), new("Die", 1.2f, Loops: false), new("Fire", 0.2f, Loops: false), new("Hit", 0.4f, Loops: false),
+        new("Idle", 2f, Loops: false), new("Reload", 1.5f, Loops: false), new("Run", 0.6f, Loops: false), new("Walk", 1f, Loops: false),
+    ];
 
     public World World { get; }
 

@@ -138,18 +138,21 @@ public class SoldierDeathTests : IDisposable
         }
 
         Assert.Single(sounds, clip => EnemySounds.Death.Contains(clip));
-        _yard.RunSeconds(Soldier.FallSeconds + 0.1f);
+        var model = look.Get<ModelRenderer>()!;
+        Assert.Equal(EnemyAnimation.Die, model.Clip);
+        _yard.RunSeconds(model.Length + 0.1f);
 
-        // Lying on its back: the look's up now points backwards along the ground.
-        Assert.True(Vector3.Dot(look.Transform.Up, -Vector3.UnitZ) > 0.95f);
+        // Lying: the fall played out and holds its last pose.
+        Assert.Equal((EnemyAnimation.Die, false, model.Length), (model.Clip, model.IsPlaying, model.ClipTime));
         Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 1f, -5f), Vector3.UnitZ, 20f, out var after));
         Assert.Equal("Backstop", after.SceneObject.Name);
         Assert.True(PhysicsQueries.Raycast(new Vector3(0f, EnemyLooks.EyeHeight, -5f), Vector3.UnitZ, 20f, out var headHeight));
         Assert.Equal("Backstop", headHeight.SceneObject.Name);
 
-        _yard.RunSeconds(4f);
+        // 5 s from the death, the fall's 1.3 s of them gone.
+        _yard.RunSeconds(3.2f);
         Assert.False(soldier.SceneObject.IsDestroyed);
-        _yard.RunSeconds(1.5f);
+        _yard.RunSeconds(1f);
         Assert.True(soldier.SceneObject.IsDestroyed);
     }
 }
