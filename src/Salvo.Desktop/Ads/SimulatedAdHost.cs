@@ -8,7 +8,7 @@ namespace Salvo.Desktop.Ads;
 
 /// <summary>The window's host: interstitials, within a frequency cap, show a card that closes itself or at its close button; a rewarded request shows a video that pays only when watched to the end.</summary>
 /// <remarks>The screens are ordinary UI objects kept across scene loads, above every game canvas, so the window draws them like any other.</remarks>
-public sealed class SimulatedAdHost : IHostAdapter
+public sealed class SimulatedAdHost : IHostAdapter, IHostOverlay
 {
     /// <summary>Sort order of the ad screens' canvases: above every game canvas.</summary>
     public const int SortOrder = 1000;
@@ -30,6 +30,8 @@ public sealed class SimulatedAdHost : IHostAdapter
 
     /// <summary>The interstitial card on screen, or null.</summary>
     public SceneObject? Card => _card is { IsDestroyed: false } ? _card : null;
+
+    public bool IsShowing => Video is { ActiveInHierarchy: true } || Card is { ActiveInHierarchy: true };
 
     public void Call(string method, IReadOnlyList<string> arguments)
     {

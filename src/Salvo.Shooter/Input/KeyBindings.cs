@@ -11,6 +11,9 @@ public static class KeyBindings
     public const Key Heal = Key.H;
     public const Key Pause = Key.Escape;
 
+    /// <summary>Held, frees the pointer to click the HUD (the pause and skip buttons, the health pack).</summary>
+    public const Key FreePointer = Key.LeftAlt;
+
     /// <summary>Sets the default keys on the scene's input settings.</summary>
     public static void ApplyDefaults(InputManager input)
     {

@@ -16,12 +16,18 @@ public sealed class KeyboardMouseSource(Func<InputManager?> settings) : IActionS
         actions.AddMove(new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical")));
         actions.AddLook(new Vector2(input.LookDelta.X, -input.LookDelta.Y) * Sensitivity);
 
-        if (input.IsButtonHeld(PointerButton.Primary))
+        // With Alt held the mouse is a pointer again: its buttons click the HUD, not the trigger.
+        var freePointer = input.IsKeyHeld(KeyBindings.FreePointer);
+        if (freePointer)
+        {
+            actions.Hold(PlayerAction.FreePointer);
+        }
+        else if (input.IsButtonHeld(PointerButton.Primary))
         {
             actions.Hold(PlayerAction.Fire);
         }
 
-        if (input.IsButtonHeld(PointerButton.Secondary))
+        if (!freePointer && input.IsButtonHeld(PointerButton.Secondary))
         {
             actions.Hold(PlayerAction.Aim);
         }

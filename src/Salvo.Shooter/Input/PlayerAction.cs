@@ -18,4 +18,7 @@ public enum PlayerAction
     Inventory,
     Pause,
     Heal,
+
+    /// <summary>Frees the pointer while held, so the HUD's buttons can be clicked in play; the guns hold fire meanwhile.</summary>
+    FreePointer,
 }

@@ -69,7 +69,7 @@ public sealed class PlayerInput : Behaviour
         }
 
         // The mouse looks only while playing; a panel, a pause or a result card gives the pointer back.
-        World.Input.PointerLockRequested = IsPlaying && !InputManager.useMobileInput;
+        World.Input.PointerLockRequested = IsPlaying && !InputManager.useMobileInput && !Actions.IsHeld(PlayerAction.FreePointer);
     }
 
     protected override void OnDisable()
