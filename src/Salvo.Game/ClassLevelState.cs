@@ -19,6 +19,7 @@ public static class ClassLevelState
         EnemyLeft.instance = null;
         Statistics.instance = null;
         ScoreScript.instance = null;
+        textoffscript.instance = null;
         DontDestroyOnLoad.created = false;
         MainMenuUI.instance = null;
         MainMenuUI.numbers = 1;
