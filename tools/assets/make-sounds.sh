@@ -5,8 +5,9 @@
 #   tools/assets/make-sounds.sh --check  only check the committed files
 #
 # Effects and music come from synth.py (python3, standard library only).
-# Voice-over lines and the soldiers' barks are spoken by espeak-ng and
-# cleaned up with sox.
+# Voice lines, the soldiers' barks and the radio messages of the missions
+# are spoken by espeak-ng and cleaned up with sox; the radio messages' texts
+# are in voice-lines.tsv, beside this script.
 # Needs the Debian packages sox and espeak-ng. Output is reproducible.
 # Every file is mono, 22050 Hz, 16-bit PCM WAV.
 set -euo pipefail
@@ -26,9 +27,7 @@ voice_lines=(
     "vo-area-clear|Area clear. Good work, soldier."
     "vo-reloading|Reloading."
     "vo-grenade|Grenade out!"
-    "vo-mission-failed|Mission failed."
     "vo-objective|Objective updated."
-    "vo-time-running-out|Time is running out."
 )
 
 # Soldiers' barks: three voices so soldiers differ, each shouted a little fast.
@@ -55,6 +54,15 @@ barks=(
     "bark-death-2|c|[['u:u:A:A:@]]|pad 0.1 0.1 bend 0.15,-450,0.33"
     "bark-search|a|Where did he go?|"
     "bark-grenade|b|Grenade!|"
+)
+
+# Radio messages: the lines of voice-lines.tsv (name, voice, text; a header
+# row first), spoken by a voice of this table: voice+variant, pitch, words a
+# minute. Overlord is the commander on the radio; Bravo is the player's side.
+radio_lines="$here/voice-lines.tsv"
+declare -A radio_voice=(
+    [overlord]="-v en-gb+m3 -p 30 -s 195"
+    [bravo]="-v en-us+m1 -p 46 -s 195"
 )
 
 # name min_seconds max_seconds (synthesised files; voice lines are checked below)
@@ -113,6 +121,46 @@ bark() {  # name soldier text effects
         fade h 0.004 -0 0.05 pad 0.02 0.1
 }
 
+# The squelch at each end of a transmission: the key's click and a short
+# rush of noise as the channel opens; a longer rush and the click as it
+# closes. Made once; every message uses the same radio.
+make_squelch() {
+    local s="-R -r 22050 -c 1 -b 16"
+    # shellcheck disable=SC2086
+    {
+        sox $s -n "$tmp/key.wav" synth 0.004 square 250 vol 0.5
+        sox $s -n "$tmp/open.wav" synth 0.025 whitenoise fade q 0 0.025 0.02 vol 0.2
+        sox $s -n "$tmp/close.wav" synth 0.08 whitenoise fade q 0.002 0.08 0.07 vol 0.3
+    }
+    sox "$tmp/key.wav" "$tmp/open.wav" "$tmp/squelch-start.wav"
+    sox "$tmp/close.wav" "$tmp/key.wav" "$tmp/squelch-end.wav"
+}
+
+radio() {  # name voice text
+    local raw="$tmp/$1.raw.wav" len
+    [[ -n "${radio_voice[$2]:-}" ]] || { echo "make-sounds: $1: unknown voice '$2' in voice-lines.tsv" >&2; exit 1; }
+    # shellcheck disable=SC2086
+    espeak-ng ${radio_voice[$2]} -a 120 -w "$raw" "$3"
+    # trim the ends and shorten every pause to 0.1 s, even the level out and
+    # drive it a little into distortion, as a handset's small speaker does
+    sox -R "$raw" "$tmp/$1.speech.wav" \
+        gain -6 silence -l 1 0.01 0.3% -1 0.1 0.3% reverse silence 1 0.01 0.3% reverse \
+        highpass 250 gain -n -10 compand 0.005,0.1 6:-70,-70,-40,-22,-20,-10,0,-5 -3 -70 0.005 \
+        overdrive 8 20 norm -4 pad 0.02 0.03
+    len="$(soxi -D "$tmp/$1.speech.wav")"
+    # hiss and crackle under the voice, then the squelch at both ends, and
+    # all of it through the radio's band
+    python3 "$here/radio-bed.py" "$tmp/$1.bed.wav" "$len" "$1"
+    sox -R -m -v 1 "$tmp/$1.speech.wav" -v 1 "$tmp/$1.bed.wav" "$tmp/$1.mix.wav"
+    sox -R "$tmp/squelch-start.wav" "$tmp/$1.mix.wav" "$tmp/squelch-end.wav" \
+        -r 22050 -c 1 -b 16 "$out/$1.wav" sinc 300-3400 norm -1
+}
+
+# The radio messages' names and texts, one "name<TAB>voice<TAB>text" a line.
+radio_rows() {
+    tail -n +2 "$radio_lines"
+}
+
 generate() {
     mkdir -p "$out"
     tmp="$(mktemp -d)"
@@ -128,6 +176,12 @@ generate() {
         bark "$name" "$who" "$text" "$effects"
         echo "make-sounds: $name.wav"
     done
+    make_squelch
+    local voice
+    while IFS=$'\t' read -r name voice text; do
+        radio "$name" "$voice" "$text"
+        echo "make-sounds: $name.wav"
+    done < <(radio_rows)
 }
 
 check_file() {  # name min max
@@ -164,10 +218,27 @@ check() {
     for line in "${barks[@]}"; do
         check_file "${line%%|*}" 0.3 2.5 || failed=1
     done
-    local total
-    total="$(cat "$out"/*.wav | wc -c)"
-    echo "total $(( total / 1024 )) KiB in $(ls "$out"/*.wav | wc -l) files"
-    (( total < 5 * 1024 * 1024 )) || { echo "make-sounds: sounds exceed 5 MiB"; failed=1; }
+    local name voice text radio=0 radio_count=0 total count
+    while IFS=$'\t' read -r name voice text; do
+        [[ -n "$name" && -n "$voice" && -n "$text" ]] || { echo "make-sounds: a row of voice-lines.tsv lacks a name, voice or text"; failed=1; continue; }
+        check_file "$name" 0.4 4.0 || failed=1
+        [[ -f "$out/$name.wav" ]] && radio=$(( radio + $(wc -c <"$out/$name.wav") ))
+        radio_count=$(( radio_count + 1 ))
+    done < <(radio_rows)
+    # A mission's message whose row was deleted would ship with no subtitle.
+    for f in "$out"/vo-m[0-9]*.wav; do
+        [[ -e "$f" ]] || continue
+        name="$(basename "$f" .wav)"
+        cut -f1 "$radio_lines" | grep -qx "$name" || { echo "make-sounds: $name.wav has no row in voice-lines.tsv"; failed=1; }
+    done
+    local files=("$out"/*.wav)
+    total="$(cat "${files[@]}" | wc -c)"
+    count=${#files[@]}
+    echo "radio messages $(( radio / 1024 )) KiB in $radio_count files"
+    echo "other sounds $(( (total - radio) / 1024 )) KiB in $(( count - radio_count )) files"
+    echo "total $(( total / 1024 )) KiB in $count files"
+    (( total - radio < 5 * 1024 * 1024 )) || { echo "make-sounds: sounds other than the radio messages exceed 5 MiB"; failed=1; }
+    (( radio < 7 * 1024 * 1024 )) || { echo "make-sounds: radio messages exceed 7 MiB"; failed=1; }
     return $failed
 }
 

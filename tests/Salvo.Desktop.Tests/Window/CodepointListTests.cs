@@ -29,7 +29,7 @@ public class CodepointListTests
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var covered = new HashSet<int>(new[] { "latin-subset", "latin-bold-subset", "cjk-subset" }
             .SelectMany(name => CodepointList.Parse(File.ReadAllText(Path.Combine(fonts, name + ".codepoints.txt")))));
-        var sources = Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src"), "*.*", SearchOption.AllDirectories)
+        var sources = Directory.EnumerateFiles(Path.Combine(RepositoryFolder.Root(), "src"), "*.*", SearchOption.AllDirectories)
             .Where(path => path.EndsWith(".cs", StringComparison.Ordinal) || path.EndsWith(".json", StringComparison.Ordinal))
             .Where(path => !path.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"));
 
@@ -41,16 +41,5 @@ public class CodepointListTests
 
         // A character missing here shows as a box in the window: re-run tools/assets/cut-fonts.py.
         Assert.Empty(missing);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Salvo.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder?.FullName ?? throw new DirectoryNotFoundException("Salvo.sln not found above the test folder.");
     }
 }
