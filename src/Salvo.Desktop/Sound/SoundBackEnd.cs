@@ -12,7 +12,12 @@ internal sealed class SoundBackEnd : IDisposable
 
     public const string NoDeviceLine = "sound: no audio device; the game runs silent.";
 
+    // The radio messages are many and each plays once in a mission: decoded for the device they would hold tens of
+    // megabytes from the start, so each is loaded the first time it is asked for.
+    private const string LoadedWhenPlayedPrefix = "vo-";
+
     private readonly Dictionary<string, Raylib_cs.Sound> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _notLoaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Voice>> _voices = new(StringComparer.Ordinal);
     private readonly List<Voice> _all = [];
     private readonly bool _ready;
@@ -36,14 +41,26 @@ internal sealed class SoundBackEnd : IDisposable
 
         foreach (var path in Directory.EnumerateFiles(AssetFolder.Sounds, "*.wav").Order(StringComparer.Ordinal))
         {
-            var wave = Raylib.LoadWave(path);
-            if (wave.SampleCount > 0 && wave.SampleRate > 0)
+            var clip = Path.GetFileNameWithoutExtension(path);
+            if (clip.StartsWith(LoadedWhenPlayedPrefix, StringComparison.Ordinal))
             {
-                _sounds[Path.GetFileNameWithoutExtension(path)] = Raylib.LoadSoundFromWave(wave);
+                _notLoaded[clip] = path;
+                continue;
             }
 
-            Raylib.UnloadWave(wave);
+            Load(clip, path);
         }
+    }
+
+    private void Load(string clip, string path)
+    {
+        var wave = Raylib.LoadWave(path);
+        if (wave.SampleCount > 0 && wave.SampleRate > 0)
+        {
+            _sounds[clip] = Raylib.LoadSoundFromWave(wave);
+        }
+
+        Raylib.UnloadWave(wave);
     }
 
     /// <summary>Acts on this frame's commands, follows the global pause and the sources' volumes, and feeds the music streams.</summary>
@@ -195,6 +212,11 @@ internal sealed class SoundBackEnd : IDisposable
 
     private Voice? FreeVoice(string clip, bool loop)
     {
+        if (_notLoaded.Remove(clip, out var path))
+        {
+            Load(clip, path);
+        }
+
         if (!_sounds.TryGetValue(clip, out var sound))
         {
             return null;
