@@ -70,6 +70,11 @@ public abstract class Behaviour : Component
     /// <summary>Whether the type has a late tick of its own (the late pass skips the others).</summary>
     internal bool HasLateTick { get; private set; }
 
+    /// <summary>The scheduler's slots of this behaviour's pending routines and calls, oldest and newest; -1 when none.</summary>
+    internal int FirstScheduled { get; set; } = -1;
+
+    internal int LastScheduled { get; set; } = -1;
+
     /// <summary>Called once, when the behaviour first exists in an active object.</summary>
     protected virtual void OnCreate()
     {
@@ -146,6 +151,10 @@ public abstract class Behaviour : Component
         HasLateTick = LateTickers.GetOrAdd(GetType(), static type =>
             type.GetMethod(nameof(LateTick), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
         _startGeneration = World.StartGeneration;
+
+        // A copy arrives with its template's slots; its own routines start from none.
+        FirstScheduled = -1;
+        LastScheduled = -1;
         World.AddBehaviour(this);
     }
 

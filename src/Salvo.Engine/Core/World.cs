@@ -16,6 +16,7 @@ public sealed class World : IDisposable
     private readonly Stack<List<Component>> _spareBuildLists = new();
     private List<Component> _attachedDuringBuild = [];
     private readonly List<SceneObject> _removals = [];
+    private int _objectsLeft; // objects that left the world since _objects was last swept
     private int _buildDepth;
     private long _behaviourCount;
     private long _objectCount;
@@ -307,13 +308,25 @@ public sealed class World : IDisposable
         for (var i = 0; i < _removals.Count; i++)
         {
             var removed = _removals[i];
-            if (removed.World == this && _objects.Contains(removed))
+            if (removed.World == this && !removed.LeftWorld)
             {
                 removed.RemoveFromWorld();
             }
         }
 
         _removals.Clear();
+        SweepRemoved();
+    }
+
+    // One pass over each list keeps the order of what stays, whatever the number removed.
+    private void SweepRemoved()
+    {
+        if (_objectsLeft > 0)
+        {
+            _objectsLeft = 0;
+            _objects.RemoveAll(static o => o.LeftWorld);
+        }
+
         _behaviours.RemoveAll(static b => b.IsDestroyed);
         _arrivals.RemoveAll(static b => b.IsDestroyed);
     }
@@ -327,7 +340,12 @@ public sealed class World : IDisposable
         _roots.Add(sceneObject);
     }
 
-    internal void ForgetObject(SceneObject sceneObject) => _objects.Remove(sceneObject);
+    /// <summary>An object left the world: it is marked now and leaves the list of objects in the sweep that ends the removal.</summary>
+    internal void ForgetObject(SceneObject sceneObject)
+    {
+        sceneObject.LeftWorld = true;
+        _objectsLeft++;
+    }
 
     internal void AddRoot(SceneObject sceneObject) => _roots.Add(sceneObject);
 
@@ -443,8 +461,7 @@ public sealed class World : IDisposable
         }
 
         _removals.RemoveAll(static o => o.IsDestroyed && !o.KeptAcrossLoads);
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
-        _arrivals.RemoveAll(static b => b.IsDestroyed);
+        SweepRemoved();
     }
 
     public SceneObject? Find(string nameOrPath)
