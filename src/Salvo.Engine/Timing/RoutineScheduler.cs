@@ -105,16 +105,12 @@ public sealed class RoutineScheduler
         var slot = owner.FirstScheduled;
         while (slot != NoSlot)
         {
+            // Ending a routine runs its finally blocks, which may end others of the owner; an ended slot keeps its
+            // link onward until the end of the frame's pass, so the walk goes on through it.
             var next = _slots[slot].NextOfOwner;
             if (kind == ScheduledKind.Any || _slots[slot].Kind == kind)
             {
                 Kill(slot);
-
-                // Ending a routine runs its finally blocks, which may end others of the owner: start over then.
-                if (next != NoSlot && !_slots[next].Alive)
-                {
-                    next = owner.FirstScheduled;
-                }
             }
 
             slot = next;
