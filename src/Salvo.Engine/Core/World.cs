@@ -180,7 +180,7 @@ public sealed class World : IDisposable
             for (var i = 0; i < count; i++)
             {
                 var behaviour = _behaviours[i];
-                if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+                if (behaviour.HasPhysicsStep && behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
                 {
                     try
                     {
@@ -211,7 +211,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < count; i++)
         {
             var behaviour = _behaviours[i];
-            if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+            if (behaviour.HasTick && behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
             {
                 try
                 {
