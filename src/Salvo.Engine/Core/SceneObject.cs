@@ -211,6 +211,9 @@ public sealed class SceneObject
         }
 
         UpdateActiveInHierarchy();
+
+        // Colliders here and below may now be carried by another body or character.
+        World.Physics.Colliders.MarkTree(this);
     }
 
     /// <summary>The index of this object among its parent's children (or among the roots).</summary>

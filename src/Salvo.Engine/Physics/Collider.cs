@@ -28,6 +28,7 @@ public abstract class Collider : Component
     internal bool InMovers;
     internal RigidBody? OwnerBody;
     internal CharacterController? OwnerCharacter;
+    internal bool OwnersKnown; // OwnerBody and OwnerCharacter hold until the hierarchy, a body or a character changes
 
     /// <summary>A trigger reports what enters it instead of blocking.</summary>
     public bool IsTrigger
@@ -180,5 +181,6 @@ public abstract class Collider : Component
         InMovers = false;
         OwnerBody = null;
         OwnerCharacter = null;
+        OwnersKnown = false;
     }
 }
