@@ -16,7 +16,7 @@ public sealed class RoutineScheduler
     private readonly World _world;
     private Entry[] _slots = new Entry[64];
     private int _slotsUsed;
-    private readonly Stack<int> _freeSlots = new();
+    private int _freeSlot = NoSlot; // free slots are chained through NextOfOwner, so freeing allocates nothing
     private readonly List<int> _order = []; // slots in start order; ended ones leave at the end of a pass
     private int _ended; // slots in the start order whose work has ended
     private long _nextId = 1;
@@ -258,9 +258,10 @@ public sealed class RoutineScheduler
     private int Add(Entry entry)
     {
         int slot;
-        if (_freeSlots.Count > 0)
+        if (_freeSlot != NoSlot)
         {
-            slot = _freeSlots.Pop();
+            slot = _freeSlot;
+            _freeSlot = _slots[slot].NextOfOwner;
         }
         else
         {
@@ -349,7 +350,8 @@ public sealed class RoutineScheduler
             else
             {
                 _slots[slot] = default;
-                _freeSlots.Push(slot);
+                _slots[slot].NextOfOwner = _freeSlot;
+                _freeSlot = slot;
             }
         }
 
