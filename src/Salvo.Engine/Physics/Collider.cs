@@ -91,7 +91,7 @@ public abstract class Collider : Component
     public BoundingBox Bounds => CurrentShape().Bounds;
 
     /// <summary>The body that moves this collider: one on the same object or the nearest parent; null for static geometry.</summary>
-    public RigidBody? Body => RigidBody.Owning(SceneObject);
+    public RigidBody? Body => InWorld && OwnersKnown ? OwnerBody : RigidBody.Owning(SceneObject);
 
     internal bool TakesPart => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
 

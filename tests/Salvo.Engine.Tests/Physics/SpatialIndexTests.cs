@@ -72,6 +72,7 @@ public class SpatialIndexTests
         {
             world.RunFrame(Level.Frame);
             _ = crate.Bounds;
+            Assert.Same(crate.OwnerBody, crate.Body);
             return (crate.OwnerBody, crate.OwnerCharacter, crate.IsStaticSolid);
         }
 
@@ -79,6 +80,7 @@ public class SpatialIndexTests
         crate.SceneObject.SetParent(walker);
         Assert.Equal((null, character, false), Carriers());
         crate.SceneObject.SetParent(cart);
+        Assert.Same(body, crate.Body);
         Assert.Equal((body, null, false), Carriers());
         crate.SceneObject.SetParent(null);
         Assert.Equal((null, null, true), Carriers());
