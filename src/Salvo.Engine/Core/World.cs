@@ -13,6 +13,12 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _objects = [];
     private readonly List<Behaviour> _behaviours = []; // by tick order, then creation order
     private readonly List<Behaviour> _arrivals = []; // created since the last step began; placed before the next one
+
+    // The behaviours with a physics step or a late tick of their own, in the same order: a crowd has few of them,
+    // so those passes visit only these. Made again from the full list whenever it changed.
+    private readonly List<Behaviour> _physicsSteppers = [];
+    private readonly List<Behaviour> _lateTickers = [];
+    private bool _stepListsStale;
     private readonly Stack<List<Component>> _spareBuildLists = new();
     private List<Component> _attachedDuringBuild = [];
     private readonly List<SceneObject> _removals = [];
@@ -176,11 +182,12 @@ public sealed class World : IDisposable
             steps++;
             Time.EnterFixedStep();
             PlaceArrivals();
-            var count = _behaviours.Count;
+            RefreshStepLists();
+            var count = _physicsSteppers.Count;
             for (var i = 0; i < count; i++)
             {
-                var behaviour = _behaviours[i];
-                if (behaviour.HasPhysicsStep && behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+                var behaviour = _physicsSteppers[i];
+                if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
                 {
                     try
                     {
@@ -228,11 +235,12 @@ public sealed class World : IDisposable
     private void LateTickBehaviours()
     {
         PlaceArrivals();
-        var count = _behaviours.Count;
+        RefreshStepLists();
+        var count = _lateTickers.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = _behaviours[i];
-            if (behaviour.HasLateTick && behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+            var behaviour = _lateTickers[i];
+            if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
             {
                 try
                 {
@@ -249,6 +257,11 @@ public sealed class World : IDisposable
     // Behaviours created or re-ordered during a step join the list between steps, so no loop over it sees it change.
     private void PlaceArrivals()
     {
+        if (_arrivals.Count > 0 || _reorder)
+        {
+            _stepListsStale = true;
+        }
+
         for (var a = 0; a < _arrivals.Count; a++)
         {
             _arrivals[a].Placed = true;
@@ -294,6 +307,31 @@ public sealed class World : IDisposable
         _arrivals.Clear();
     }
 
+    private void RefreshStepLists()
+    {
+        if (!_stepListsStale)
+        {
+            return;
+        }
+
+        _stepListsStale = false;
+        _physicsSteppers.Clear();
+        _lateTickers.Clear();
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.HasPhysicsStep)
+            {
+                _physicsSteppers.Add(behaviour);
+            }
+
+            if (behaviour.HasLateTick)
+            {
+                _lateTickers.Add(behaviour);
+            }
+        }
+    }
+
     private static readonly Comparison<Behaviour> ByTickOrder = static (a, b) =>
         a.TickOrder != b.TickOrder ? a.TickOrder.CompareTo(b.TickOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
 
@@ -327,7 +365,11 @@ public sealed class World : IDisposable
             _objects.RemoveAll(static o => o.LeftWorld);
         }
 
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        if (_behaviours.RemoveAll(static b => b.IsDestroyed) > 0)
+        {
+            _stepListsStale = true;
+        }
+
         _arrivals.RemoveAll(static b => b.IsDestroyed);
     }
 
