@@ -14,8 +14,9 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> _behaviours = []; // by tick order, then creation order
     private readonly List<Behaviour> _arrivals = []; // created since the last step began; placed before the next one
 
-    // The behaviours with a physics step or a late tick of their own, in the same order: a crowd has few of them,
-    // so those passes visit only these. Made again from the full list whenever it changed.
+    // The behaviours with a frame tick, a physics step or a late tick of their own, in the same order, so that each
+    // pass visits only those it runs. Made again from the full list whenever it changed.
+    private readonly List<Behaviour> _tickers = [];
     private readonly List<Behaviour> _physicsSteppers = [];
     private readonly List<Behaviour> _lateTickers = [];
     private bool _stepListsStale;
@@ -214,11 +215,12 @@ public sealed class World : IDisposable
     private void TickBehaviours()
     {
         PlaceArrivals();
-        var count = _behaviours.Count;
+        RefreshStepLists();
+        var count = _tickers.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = _behaviours[i];
-            if (behaviour.HasTick && behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+            var behaviour = _tickers[i];
+            if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
             {
                 try
                 {
@@ -315,11 +317,17 @@ public sealed class World : IDisposable
         }
 
         _stepListsStale = false;
+        _tickers.Clear();
         _physicsSteppers.Clear();
         _lateTickers.Clear();
         for (var i = 0; i < _behaviours.Count; i++)
         {
             var behaviour = _behaviours[i];
+            if (behaviour.HasTick)
+            {
+                _tickers.Add(behaviour);
+            }
+
             if (behaviour.HasPhysicsStep)
             {
                 _physicsSteppers.Add(behaviour);
