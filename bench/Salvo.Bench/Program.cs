@@ -5,9 +5,19 @@ using Salvo.Desktop.Window;
 // The bench's figures, each measured side by side with its reference in one run. Started with
 // --empty-window SECONDS it is instead the reference window of the start-up and memory figures
 // (the figures live in a function of their own, so that the reference loads none of the game).
-return args is [EmptyWindow.Option, var seconds]
-    ? EmptyWindow.Run(double.Parse(seconds, CultureInfo.InvariantCulture))
-    : PrintFigures();
+// Started with --soldiers it prints only the soldiers' figure, which needs no window.
+return args switch
+{
+    [EmptyWindow.Option, var seconds] => EmptyWindow.Run(double.Parse(seconds, CultureInfo.InvariantCulture)),
+    ["--soldiers"] => PrintSoldiers(),
+    _ => PrintFigures(),
+};
+
+static int PrintSoldiers()
+{
+    SoldierFrames.Print();
+    return 0;
+}
 
 static int PrintFigures()
 {

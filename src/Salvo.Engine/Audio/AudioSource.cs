@@ -7,6 +7,9 @@ public sealed class AudioSource : Component
     private float _oneShotRemaining;
     private bool _playing;
 
+    /// <summary>True while the world's list of sources now playing holds this one.</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>The clip that Play starts.</summary>
     public string Clip { get; set; } = "";
 
@@ -109,6 +112,7 @@ public sealed class AudioSource : Component
     {
         _playing = false;
         _oneShotRemaining = 0f;
+        Listed = false;
     }
 
     /// <summary>Moves playback on; false once nothing plays any more.</summary>

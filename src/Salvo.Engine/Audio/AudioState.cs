@@ -116,15 +116,24 @@ public sealed class AudioState
 
     internal void Issue(in SoundCommand command) => _commands.Add(command);
 
+    // A crowd's shots start sounds every frame: the source knows whether it is listed, so starting one costs no search.
     internal void StartedPlaying(AudioSource source)
     {
-        if (!_playing.Contains(source))
+        if (!source.Listed)
         {
+            source.Listed = true;
             _playing.Add(source);
         }
     }
 
-    internal void StoppedPlaying(AudioSource source) => _playing.Remove(source);
+    internal void StoppedPlaying(AudioSource source)
+    {
+        if (source.Listed)
+        {
+            source.Listed = false;
+            _playing.Remove(source);
+        }
+    }
 
     internal void AddListener(AudioListener listener) => _listeners.Add(listener);
 
@@ -158,13 +167,22 @@ public sealed class AudioState
             return;
         }
 
-        for (var i = _playing.Count - 1; i >= 0; i--)
+        // The sources that fell silent leave in one sweep that keeps the order of the rest.
+        var kept = 0;
+        for (var i = 0; i < _playing.Count; i++)
         {
-            if (!_playing[i].Advance(realSeconds))
+            var source = _playing[i];
+            if (source.Advance(realSeconds))
             {
-                _playing.RemoveAt(i);
+                _playing[kept++] = source;
+            }
+            else
+            {
+                source.Listed = false;
             }
         }
+
+        _playing.RemoveRange(kept, _playing.Count - kept);
 
         for (var i = _points.Count - 1; i >= 0; i--)
         {

@@ -13,7 +13,7 @@ public abstract class Behaviour : Component
     private long _startGeneration;
     private int _tickOrder;
 
-    private static readonly ConcurrentDictionary<Type, bool> LateTickers = new();
+    private static readonly ConcurrentDictionary<Type, FrameSteps> StepsOfType = new();
 
     /// <summary>Whether the behaviour takes part in frames; disabling it keeps its routines running.</summary>
     public bool Enabled
@@ -69,6 +69,17 @@ public abstract class Behaviour : Component
 
     /// <summary>Whether the type has a late tick of its own (the late pass skips the others).</summary>
     internal bool HasLateTick { get; private set; }
+
+    /// <summary>Whether the type has a frame tick of its own (the tick pass skips the others).</summary>
+    internal bool HasTick { get; private set; }
+
+    /// <summary>Whether the type has a physics step of its own (the fixed steps skip the others).</summary>
+    internal bool HasPhysicsStep { get; private set; }
+
+    /// <summary>The scheduler's slots of this behaviour's pending routines and calls, oldest and newest; -1 when none.</summary>
+    internal int FirstScheduled { get; set; } = -1;
+
+    internal int LastScheduled { get; set; } = -1;
 
     /// <summary>Called once, when the behaviour first exists in an active object.</summary>
     protected virtual void OnCreate()
@@ -143,10 +154,35 @@ public abstract class Behaviour : Component
 
     internal override void Attach()
     {
-        HasLateTick = LateTickers.GetOrAdd(GetType(), static type =>
-            type.GetMethod(nameof(LateTick), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
+        var steps = StepsOfType.GetOrAdd(GetType(), static type => FrameStepsOf(type));
+        HasTick = (steps & FrameSteps.Tick) != 0;
+        HasLateTick = (steps & FrameSteps.LateTick) != 0;
+        HasPhysicsStep = (steps & FrameSteps.PhysicsStep) != 0;
         _startGeneration = World.StartGeneration;
+
+        // A copy arrives with its template's slots; its own routines start from none.
+        FirstScheduled = -1;
+        LastScheduled = -1;
         World.AddBehaviour(this);
+    }
+
+    // A step the type does not override does nothing, so the frame's passes need not visit it.
+    private static FrameSteps FrameStepsOf(Type type)
+    {
+        static bool Overrides(Type type, string step) =>
+            type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
+
+        return (Overrides(type, nameof(Tick)) ? FrameSteps.Tick : 0)
+            | (Overrides(type, nameof(LateTick)) ? FrameSteps.LateTick : 0)
+            | (Overrides(type, nameof(PhysicsStep)) ? FrameSteps.PhysicsStep : 0);
+    }
+
+    [Flags]
+    private enum FrameSteps
+    {
+        Tick = 1,
+        LateTick = 2,
+        PhysicsStep = 4,
     }
 
     internal override void Detach()

@@ -76,6 +76,9 @@ public sealed class SceneObject
     /// <summary>True from the moment the object is destroyed; it leaves the world at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>True once the object's removal steps have run and it is no longer in the world.</summary>
+    internal bool LeftWorld { get; set; }
+
     /// <summary>True once the object was marked to survive scene loads.</summary>
     public bool KeptAcrossLoads { get; internal set; }
 
@@ -208,6 +211,9 @@ public sealed class SceneObject
         }
 
         UpdateActiveInHierarchy();
+
+        // Colliders here and below may now be carried by another body or character.
+        World.Physics.Colliders.MarkTree(this);
     }
 
     /// <summary>The index of this object among its parent's children (or among the roots).</summary>
@@ -411,7 +417,8 @@ public sealed class SceneObject
         }
         else
         {
-            Parent._children.Remove(this);
+            // Children of a removed parent go last first, so looking from the end finds each at once.
+            Parent._children.RemoveAt(Parent._children.LastIndexOf(this));
         }
 
         World.ForgetObject(this);

@@ -13,9 +13,17 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> _objects = [];
     private readonly List<Behaviour> _behaviours = []; // by tick order, then creation order
     private readonly List<Behaviour> _arrivals = []; // created since the last step began; placed before the next one
+
+    // The behaviours with a frame tick, a physics step or a late tick of their own, in the same order, so that each
+    // pass visits only those it runs. Made again from the full list whenever it changed.
+    private readonly List<Behaviour> _tickers = [];
+    private readonly List<Behaviour> _physicsSteppers = [];
+    private readonly List<Behaviour> _lateTickers = [];
+    private bool _stepListsStale;
     private readonly Stack<List<Component>> _spareBuildLists = new();
     private List<Component> _attachedDuringBuild = [];
     private readonly List<SceneObject> _removals = [];
+    private int _objectsLeft; // objects that left the world since _objects was last swept
     private int _buildDepth;
     private long _behaviourCount;
     private long _objectCount;
@@ -175,10 +183,11 @@ public sealed class World : IDisposable
             steps++;
             Time.EnterFixedStep();
             PlaceArrivals();
-            var count = _behaviours.Count;
+            RefreshStepLists();
+            var count = _physicsSteppers.Count;
             for (var i = 0; i < count; i++)
             {
-                var behaviour = _behaviours[i];
+                var behaviour = _physicsSteppers[i];
                 if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
                 {
                     try
@@ -206,10 +215,11 @@ public sealed class World : IDisposable
     private void TickBehaviours()
     {
         PlaceArrivals();
-        var count = _behaviours.Count;
+        RefreshStepLists();
+        var count = _tickers.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = _behaviours[i];
+            var behaviour = _tickers[i];
             if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
             {
                 try
@@ -227,11 +237,12 @@ public sealed class World : IDisposable
     private void LateTickBehaviours()
     {
         PlaceArrivals();
-        var count = _behaviours.Count;
+        RefreshStepLists();
+        var count = _lateTickers.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = _behaviours[i];
-            if (behaviour.HasLateTick && behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
+            var behaviour = _lateTickers[i];
+            if (behaviour.Started && behaviour.IsLive && !behaviour.IsDestroyed)
             {
                 try
                 {
@@ -248,6 +259,11 @@ public sealed class World : IDisposable
     // Behaviours created or re-ordered during a step join the list between steps, so no loop over it sees it change.
     private void PlaceArrivals()
     {
+        if (_arrivals.Count > 0 || _reorder)
+        {
+            _stepListsStale = true;
+        }
+
         for (var a = 0; a < _arrivals.Count; a++)
         {
             _arrivals[a].Placed = true;
@@ -293,6 +309,37 @@ public sealed class World : IDisposable
         _arrivals.Clear();
     }
 
+    private void RefreshStepLists()
+    {
+        if (!_stepListsStale)
+        {
+            return;
+        }
+
+        _stepListsStale = false;
+        _tickers.Clear();
+        _physicsSteppers.Clear();
+        _lateTickers.Clear();
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.HasTick)
+            {
+                _tickers.Add(behaviour);
+            }
+
+            if (behaviour.HasPhysicsStep)
+            {
+                _physicsSteppers.Add(behaviour);
+            }
+
+            if (behaviour.HasLateTick)
+            {
+                _lateTickers.Add(behaviour);
+            }
+        }
+    }
+
     private static readonly Comparison<Behaviour> ByTickOrder = static (a, b) =>
         a.TickOrder != b.TickOrder ? a.TickOrder.CompareTo(b.TickOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
 
@@ -307,14 +354,30 @@ public sealed class World : IDisposable
         for (var i = 0; i < _removals.Count; i++)
         {
             var removed = _removals[i];
-            if (removed.World == this && _objects.Contains(removed))
+            if (removed.World == this && !removed.LeftWorld)
             {
                 removed.RemoveFromWorld();
             }
         }
 
         _removals.Clear();
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        SweepRemoved();
+    }
+
+    // One pass over each list keeps the order of what stays, whatever the number removed.
+    private void SweepRemoved()
+    {
+        if (_objectsLeft > 0)
+        {
+            _objectsLeft = 0;
+            _objects.RemoveAll(static o => o.LeftWorld);
+        }
+
+        if (_behaviours.RemoveAll(static b => b.IsDestroyed) > 0)
+        {
+            _stepListsStale = true;
+        }
+
         _arrivals.RemoveAll(static b => b.IsDestroyed);
     }
 
@@ -327,7 +390,12 @@ public sealed class World : IDisposable
         _roots.Add(sceneObject);
     }
 
-    internal void ForgetObject(SceneObject sceneObject) => _objects.Remove(sceneObject);
+    /// <summary>An object left the world: it is marked now and leaves the list of objects in the sweep that ends the removal.</summary>
+    internal void ForgetObject(SceneObject sceneObject)
+    {
+        sceneObject.LeftWorld = true;
+        _objectsLeft++;
+    }
 
     internal void AddRoot(SceneObject sceneObject) => _roots.Add(sceneObject);
 
@@ -443,8 +511,7 @@ public sealed class World : IDisposable
         }
 
         _removals.RemoveAll(static o => o.IsDestroyed && !o.KeptAcrossLoads);
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
-        _arrivals.RemoveAll(static b => b.IsDestroyed);
+        SweepRemoved();
     }
 
     public SceneObject? Find(string nameOrPath)

@@ -181,17 +181,14 @@ public sealed class CharacterController : Collider
         for (var pass = 0; pass < MaxPasses; pass++)
         {
             var pushed = false;
+
+            // The capsule where it stands now, placed again only when a push moves it.
+            var shape = start;
+            shape.Translate(offset);
             for (var i = 0; i < _nearby.Count; i++)
             {
                 var other = _nearby[i];
-                if (other.IsTrigger)
-                {
-                    continue;
-                }
-
-                var shape = start;
-                shape.Translate(offset);
-                if (!shape.Bounds.Intersects(other.Shape.Bounds))
+                if (other.IsTrigger || !shape.Bounds.Intersects(other.Shape.Bounds))
                 {
                     continue;
                 }
@@ -204,6 +201,8 @@ public sealed class CharacterController : Collider
 
                 offset += PushOut(shape, contact, walkable);
                 pushed = true;
+                shape = start;
+                shape.Translate(offset);
             }
 
             if (!pushed)

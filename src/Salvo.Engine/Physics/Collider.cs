@@ -28,6 +28,7 @@ public abstract class Collider : Component
     internal bool InMovers;
     internal RigidBody? OwnerBody;
     internal CharacterController? OwnerCharacter;
+    internal bool OwnersKnown; // OwnerBody and OwnerCharacter hold until the hierarchy, a body or a character changes
 
     /// <summary>A trigger reports what enters it instead of blocking.</summary>
     public bool IsTrigger
@@ -90,7 +91,7 @@ public abstract class Collider : Component
     public BoundingBox Bounds => CurrentShape().Bounds;
 
     /// <summary>The body that moves this collider: one on the same object or the nearest parent; null for static geometry.</summary>
-    public RigidBody? Body => RigidBody.Owning(SceneObject);
+    public RigidBody? Body => InWorld && OwnersKnown ? OwnerBody : RigidBody.Owning(SceneObject);
 
     internal bool TakesPart => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
 
@@ -180,5 +181,6 @@ public abstract class Collider : Component
         InMovers = false;
         OwnerBody = null;
         OwnerCharacter = null;
+        OwnersKnown = false;
     }
 }

@@ -104,7 +104,7 @@ internal sealed class ColliderRegistry
         }
     }
 
-    /// <summary>Marks every collider on an object and below it, for one that gained or lost a body.</summary>
+    /// <summary>Marks every collider on an object and below it, for one that gained or lost a body or a parent: the body or character carrying each is found again.</summary>
     public void MarkTree(SceneObject root)
     {
         var components = root.ComponentList;
@@ -112,6 +112,7 @@ internal sealed class ColliderRegistry
         {
             if (components[i] is Collider collider)
             {
+                collider.OwnersKnown = false;
                 MarkPending(collider);
             }
         }
@@ -142,7 +143,12 @@ internal sealed class ColliderRegistry
     {
         collider.IsPending = false;
         collider.Shape = collider.Place();
-        SetOwner(collider, RigidBody.Owning(collider.SceneObject));
+        if (!collider.OwnersKnown)
+        {
+            // Finding the carriers walks up the hierarchy: only after it or a carrier changed, not on every move.
+            SetOwner(collider, RigidBody.Owning(collider.SceneObject));
+        }
+
         var tree = TreeFor(collider);
         NoteLevel(tree);
         NoteLevel(collider.Tree!);
@@ -268,6 +274,7 @@ internal sealed class ColliderRegistry
     private void SetOwner(Collider collider, RigidBody? body)
     {
         collider.OwnerCharacter = collider.InWorld ? CarryingCharacter(collider.SceneObject) : null;
+        collider.OwnersKnown = collider.InWorld;
         if (collider.OwnerBody != body)
         {
             collider.OwnerBody?.Colliders.Remove(collider);

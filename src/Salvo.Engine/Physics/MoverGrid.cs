@@ -25,6 +25,7 @@ internal sealed class MoverGrid
     private int[] _heads = new int[256];
     private long[] _searched = new long[256];
     private Collider?[] _members = new Collider?[256];
+    private BoundingBox[] _boxes = new BoundingBox[256]; // each member's grown box, beside the others so a search reads no collider it passes over
     private int[] _next = new int[256];
     private int[] _previous = new int[256];
     private int _freeSlot = None;
@@ -57,6 +58,7 @@ internal sealed class MoverGrid
 
         var slot = TakeSlot();
         _members[slot] = collider;
+        _boxes[slot] = box;
         collider.GridSlot = slot;
         collider.GridBucket = Bucket(CellOf(box.Center.X), CellOf(box.Center.Z));
         Link(slot, collider.GridBucket);
@@ -87,6 +89,7 @@ internal sealed class MoverGrid
         if (collider.GridSlot != None && half <= WidestFiled)
         {
             collider.IndexBox = box;
+            _boxes[collider.GridSlot] = box;
             _reach = MathF.Max(_reach, half);
             var bucket = Bucket(CellOf(box.Center.X), CellOf(box.Center.Z));
             if (bucket != collider.GridBucket)
@@ -139,10 +142,9 @@ internal sealed class MoverGrid
                 _searched[bucket] = search;
                 for (var slot = _heads[bucket]; slot != None; slot = _next[slot])
                 {
-                    var collider = _members[slot]!;
-                    if (collider.IndexBox.Intersects(box))
+                    if (_boxes[slot].Intersects(box))
                     {
-                        visitor.Visit(collider);
+                        visitor.Visit(_members[slot]!);
                     }
                 }
             }
@@ -169,6 +171,7 @@ internal sealed class MoverGrid
         if (_usedSlots == _members.Length)
         {
             Array.Resize(ref _members, _usedSlots * 2);
+            Array.Resize(ref _boxes, _usedSlots * 2);
             Array.Resize(ref _next, _usedSlots * 2);
             Array.Resize(ref _previous, _usedSlots * 2);
         }

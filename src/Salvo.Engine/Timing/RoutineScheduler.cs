@@ -1,13 +1,24 @@
 namespace Salvo.Engine;
 
 /// <summary>Runs timed routines and delayed or repeated calls in the order they were started.</summary>
+/// <remarks>
+/// Each routine or call lives in a slot that keeps its place until the end of a frame's pass, so a handle or a
+/// running routine finds its own state at once. The start order is a list of slots; the slots of each owner are
+/// chained, so hiding or destroying an object touches only its own routines.
+/// </remarks>
 public sealed class RoutineScheduler
 {
     // Frame times are floats; a wait of 1 s at 50 frames of 0.02 s must end on the 50th frame, not the 51st.
     private const double WaitTolerance = 1e-5;
 
+    private const int NoSlot = -1;
+
     private readonly World _world;
-    private readonly List<Entry> _entries = [];
+    private Entry[] _slots = new Entry[64];
+    private int _slotsUsed;
+    private int _freeSlot = NoSlot; // free slots are chained through NextOfOwner, so freeing allocates nothing
+    private readonly List<int> _order = []; // slots in start order; ended ones leave at the end of a pass
+    private int _ended; // slots in the start order whose work has ended
     private long _nextId = 1;
     private bool _advancing;
 
@@ -17,22 +28,7 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>Routines and calls still pending.</summary>
-    public int PendingCount
-    {
-        get
-        {
-            var count = 0;
-            foreach (var entry in _entries)
-            {
-                if (entry.Alive)
-                {
-                    count++;
-                }
-            }
-
-            return count;
-        }
-    }
+    public int PendingCount { get; private set; }
 
     internal RoutineHandle StartRoutine(Behaviour owner, IEnumerator<Wait> routine)
     {
@@ -42,14 +38,27 @@ public sealed class RoutineScheduler
             return default;
         }
 
-        var entry = new Entry { Id = _nextId++, Owner = owner, Routine = routine, Kind = ScheduledKind.Routine, Alive = true };
-        if (!Resume(ref entry))
+        // The routine runs to its first wait before it is listed, so routines it starts meanwhile come before it.
+        var id = _nextId++;
+        bool more;
+        try
         {
-            return new RoutineHandle(entry.Id);
+            more = routine.MoveNext();
+        }
+        catch (Exception error)
+        {
+            _world.ReportError(owner, "routine", error);
+            return new RoutineHandle(id, NoSlot);
         }
 
-        _entries.Add(entry);
-        return new RoutineHandle(entry.Id);
+        if (!more || owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            return new RoutineHandle(id, NoSlot);
+        }
+
+        var slot = Add(new Entry { Id = id, Owner = owner, Routine = routine, Kind = ScheduledKind.Routine });
+        SetWait(ref _slots[slot], routine.Current);
+        return new RoutineHandle(id, slot);
     }
 
     internal void CallLater(Behaviour owner, Action action, float delay)
@@ -59,9 +68,9 @@ public sealed class RoutineScheduler
             return;
         }
 
-        _entries.Add(new Entry
+        Add(new Entry
         {
-            Id = _nextId++, Owner = owner, Action = action, Kind = ScheduledKind.Call, Alive = true,
+            Id = _nextId++, Owner = owner, Action = action, Kind = ScheduledKind.Call,
             WaitKind = WaitKind.ScaledSeconds, ResumeAt = _world.Time.Elapsed + Math.Max(0f, delay),
             StartedFrame = _world.Time.FrameCount,
         });
@@ -74,9 +83,9 @@ public sealed class RoutineScheduler
             return;
         }
 
-        _entries.Add(new Entry
+        Add(new Entry
         {
-            Id = _nextId++, Owner = owner, Action = action, Kind = ScheduledKind.Call, Alive = true,
+            Id = _nextId++, Owner = owner, Action = action, Kind = ScheduledKind.Call,
             WaitKind = WaitKind.ScaledSeconds, ResumeAt = _world.Time.Elapsed + Math.Max(0f, first),
             Period = Math.Max(period, 0.0001f), StartedFrame = _world.Time.FrameCount,
         });
@@ -84,35 +93,52 @@ public sealed class RoutineScheduler
 
     internal void Stop(RoutineHandle handle)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        var slot = handle.Slot;
+        if (slot >= 0 && slot < _slotsUsed && _slots[slot].Id == handle.Id)
         {
-            if (_entries[i].Id == handle.Id)
-            {
-                Kill(i);
-            }
+            Kill(slot);
         }
     }
 
     internal void CancelOwner(Behaviour owner, ScheduledKind kind)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        var slot = owner.FirstScheduled;
+        while (slot != NoSlot)
         {
-            var entry = _entries[i];
-            if (entry.Alive && entry.Owner == owner && (kind == ScheduledKind.Any || entry.Kind == kind))
+            // Ending a routine runs its finally blocks, which may end others of the owner; an ended slot keeps its
+            // link onward until the end of the frame's pass, so the walk goes on through it.
+            var next = _slots[slot].NextOfOwner;
+            if (kind == ScheduledKind.Any || _slots[slot].Kind == kind)
             {
-                Kill(i);
+                Kill(slot);
             }
+
+            slot = next;
         }
     }
 
     internal void CancelObject(SceneObject sceneObject)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        // The owners' chains are each in start order; end them merged, oldest first, as they were started.
+        var components = sceneObject.ComponentList;
+        while (true)
         {
-            if (_entries[i].Alive && _entries[i].Owner.SceneObject == sceneObject)
+            var oldest = NoSlot;
+            for (var i = 0; i < components.Count; i++)
             {
-                Kill(i);
+                if (components[i] is Behaviour { FirstScheduled: not NoSlot } owner
+                    && (oldest == NoSlot || _slots[owner.FirstScheduled].Id < _slots[oldest].Id))
+                {
+                    oldest = owner.FirstScheduled;
+                }
             }
+
+            if (oldest == NoSlot)
+            {
+                return;
+            }
+
+            Kill(oldest);
         }
     }
 
@@ -120,49 +146,30 @@ public sealed class RoutineScheduler
     internal void Advance()
     {
         _advancing = true;
-        var count = _entries.Count;
+        var count = _order.Count;
         for (var i = 0; i < count; i++)
         {
-            var entry = _entries[i];
-            if (!entry.Alive || !IsDue(in entry))
+            var slot = _order[i];
+            if (!_slots[slot].Alive || !IsDue(in _slots[slot]))
             {
                 continue;
             }
 
-            if (entry.Kind == ScheduledKind.Routine)
+            if (_slots[slot].Kind == ScheduledKind.Routine)
             {
-                entry.Alive = Resume(ref entry);
+                Resume(slot);
             }
             else
             {
-                if (entry.Period > 0f)
-                {
-                    entry.ResumeAt += entry.Period;
-                }
-                else
-                {
-                    entry.Alive = false;
-                }
-
-                _entries[i] = entry;
-                try
-                {
-                    entry.Action!();
-                }
-                catch (Exception error)
-                {
-                    _world.ReportError(entry.Owner, "delayed call", error);
-                }
-
-                // The call may have cancelled itself; keep that verdict.
-                entry = _entries[i];
+                RunCall(slot);
             }
-
-            _entries[i] = entry;
         }
 
         _advancing = false;
-        _entries.RemoveAll(static e => !e.Alive);
+        if (_ended > 0)
+        {
+            Compact();
+        }
     }
 
     private bool IsDue(in Entry entry)
@@ -180,26 +187,64 @@ public sealed class RoutineScheduler
         };
     }
 
-    /// <summary>Runs a routine to its next wait; false when it has finished or failed.</summary>
-    private bool Resume(ref Entry entry)
+    // The slot array may grow while game code runs, so no reference into it is held across a call out.
+    private void Resume(int slot)
     {
+        var routine = _slots[slot].Routine!;
+        var owner = _slots[slot].Owner!;
         bool more;
         try
         {
-            more = entry.Routine!.MoveNext();
+            more = routine.MoveNext();
         }
         catch (Exception error)
         {
-            _world.ReportError(entry.Owner, "routine", error);
-            return false;
+            _world.ReportError(owner, "routine", error);
+            End(slot);
+            return;
         }
 
-        if (!more || !StillAlive(in entry))
+        // A routine may hide or destroy its own object, or stop itself, while it runs; that ends it.
+        if (!_slots[slot].Alive)
         {
-            return false;
+            return;
         }
 
-        var wait = entry.Routine.Current;
+        if (!more || owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            End(slot);
+            return;
+        }
+
+        SetWait(ref _slots[slot], routine.Current);
+    }
+
+    private void RunCall(int slot)
+    {
+        var action = _slots[slot].Action!;
+        var owner = _slots[slot].Owner!;
+        if (_slots[slot].Period > 0f)
+        {
+            _slots[slot].ResumeAt += _slots[slot].Period;
+        }
+        else
+        {
+            End(slot);
+        }
+
+        // The call may cancel itself; the slot keeps that verdict.
+        try
+        {
+            action();
+        }
+        catch (Exception error)
+        {
+            _world.ReportError(owner, "delayed call", error);
+        }
+    }
+
+    private void SetWait(ref Entry entry, Wait wait)
+    {
         entry.WaitKind = wait.Kind;
         entry.StartedFrame = _world.Time.FrameCount;
         entry.ResumeAt = wait.Kind switch
@@ -208,43 +253,116 @@ public sealed class RoutineScheduler
             WaitKind.RealSeconds => _world.Time.UnscaledElapsed + Math.Max(0f, wait.Amount),
             _ => 0,
         };
-        return true;
     }
 
-    // A routine may hide or destroy its own object, or stop itself, while it runs; that ends it.
-    private bool StillAlive(in Entry running)
+    private int Add(Entry entry)
     {
-        if (running.Owner.IsDestroyed || !running.Owner.SceneObject.ActiveInHierarchy)
+        int slot;
+        if (_freeSlot != NoSlot)
         {
-            return false;
+            slot = _freeSlot;
+            _freeSlot = _slots[slot].NextOfOwner;
+        }
+        else
+        {
+            if (_slotsUsed == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+            }
+
+            slot = _slotsUsed++;
         }
 
-        foreach (var entry in _entries)
+        var owner = entry.Owner!;
+        entry.Alive = true;
+        entry.NextOfOwner = NoSlot;
+        entry.PreviousOfOwner = owner.LastScheduled;
+        _slots[slot] = entry;
+        if (owner.LastScheduled == NoSlot)
         {
-            if (entry.Id == running.Id)
+            owner.FirstScheduled = slot;
+        }
+        else
+        {
+            _slots[owner.LastScheduled].NextOfOwner = slot;
+        }
+
+        owner.LastScheduled = slot;
+        _order.Add(slot);
+        PendingCount++;
+        return slot;
+    }
+
+    private void Kill(int slot)
+    {
+        if (!_slots[slot].Alive)
+        {
+            return;
+        }
+
+        var routine = _slots[slot].Routine;
+        End(slot);
+        if (!_advancing)
+        {
+            routine?.Dispose();
+        }
+    }
+
+    /// <summary>Marks a slot's work over and takes it off its owner's chain; the slot is freed at the end of a pass.</summary>
+    private void End(int slot)
+    {
+        ref var entry = ref _slots[slot];
+        entry.Alive = false;
+        var owner = entry.Owner!;
+        if (entry.PreviousOfOwner == NoSlot)
+        {
+            owner.FirstScheduled = entry.NextOfOwner;
+        }
+        else
+        {
+            _slots[entry.PreviousOfOwner].NextOfOwner = entry.NextOfOwner;
+        }
+
+        if (entry.NextOfOwner == NoSlot)
+        {
+            owner.LastScheduled = entry.PreviousOfOwner;
+        }
+        else
+        {
+            _slots[entry.NextOfOwner].PreviousOfOwner = entry.PreviousOfOwner;
+        }
+
+        PendingCount--;
+        _ended++;
+    }
+
+    // Once per pass that saw work end: the ended slots leave the start order and become free, in one sweep.
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var slot = _order[i];
+            if (_slots[slot].Alive)
             {
-                return entry.Alive;
+                _order[kept++] = slot;
+            }
+            else
+            {
+                _slots[slot] = default;
+                _slots[slot].NextOfOwner = _freeSlot;
+                _freeSlot = slot;
             }
         }
 
-        return true;
-    }
-
-    private void Kill(int index)
-    {
-        var entry = _entries[index];
-        entry.Alive = false;
-        _entries[index] = entry;
-        if (!_advancing)
-        {
-            entry.Routine?.Dispose();
-        }
+        _order.RemoveRange(kept, _order.Count - kept);
+        _ended = 0;
     }
 
     private struct Entry
     {
         public long Id;
-        public Behaviour Owner;
+        public Behaviour? Owner;
         public IEnumerator<Wait>? Routine;
         public Action? Action;
         public ScheduledKind Kind;
@@ -253,5 +371,7 @@ public sealed class RoutineScheduler
         public float Period;
         public long StartedFrame;
         public bool Alive;
+        public int PreviousOfOwner;
+        public int NextOfOwner;
     }
 }

@@ -31,7 +31,20 @@ internal enum WaitKind
 }
 
 /// <summary>Identifies one started routine, so that it can be stopped.</summary>
-public readonly record struct RoutineHandle(long Id);
+public readonly record struct RoutineHandle
+{
+    internal RoutineHandle(long id, int slot)
+    {
+        Id = id;
+        Slot = slot;
+    }
+
+    /// <summary>The routine's number in start order (0 for a routine that was never started).</summary>
+    public long Id { get; }
+
+    /// <summary>Where the scheduler keeps the routine while it runs, or -1.</summary>
+    internal int Slot { get; }
+}
 
 /// <summary>Which scheduled work of a behaviour an operation touches.</summary>
 public enum ScheduledKind

@@ -113,6 +113,48 @@ public class TickOrderTests
             journal.Where(j => j != "probe.physics"));
     }
 
+    /// <summary>Has a late tick and a physics step but no frame tick.</summary>
+    private sealed class LateOnly : Behaviour
+    {
+        public List<string> Journal = [];
+
+        protected override void LateTick() => Journal.Add(SceneObject.Name + ".late");
+
+        protected override void PhysicsStep() => Journal.Add(SceneObject.Name + ".physics");
+    }
+
+    [Fact]
+    public void Each_pass_runs_only_the_steps_a_type_has_in_order_while_behaviours_come_go_and_change_order()
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        var late = new List<LateOnly>();
+        for (var i = 0; i < 4; i++)
+        {
+            late.Add(new SceneObject("l" + i).Add<LateOnly>());
+            late[i].Journal = journal;
+            Make<Step>("s" + i, journal);
+        }
+
+        Assert.Equal(
+            ["l0.physics", "l1.physics", "l2.physics", "l3.physics", "s0.tick", "s1.tick", "s2.tick", "s3.tick",
+             "l0.late", "s0.late", "l1.late", "s1.late", "l2.late", "s2.late", "l3.late", "s3.late"],
+            OneFrame(world, journal));
+
+        late[1].SceneObject.Destroy();
+        late[3].TickOrder = -1;
+        var newcomer = new SceneObject("l4").Add<LateOnly>();
+        newcomer.Journal = journal;
+        world.Run(2);
+        journal.Clear();
+        world.Run(1);
+
+        Assert.Equal(
+            ["l3.physics", "l0.physics", "l2.physics", "l4.physics", "s0.tick", "s1.tick", "s2.tick", "s3.tick",
+             "l3.late", "l0.late", "s0.late", "s1.late", "l2.late", "s2.late", "s3.late", "l4.late"],
+            journal);
+    }
+
     [Fact]
     public void Late_ticks_run_after_the_routines_of_the_frame()
     {

@@ -92,6 +92,45 @@ public class TransformTests
     }
 
     [Fact]
+    public void Setting_what_a_transform_already_holds_tells_nobody_it_moved_but_any_change_of_bits_does()
+    {
+        using var world = new World();
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(1f, 2f, 3f);
+        var child = new SceneObject("child", parent);
+        child.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        child.Transform.Rotation = Rotations.FromEulerDegrees(0f, 30f, 0f);
+        var moves = 0;
+        child.Transform.Moved += () => moves++;
+
+        (string, int)[] steps =
+        [
+            ("same place", Step(t => t.LocalPosition = t.LocalPosition)),
+            ("same world place", Step(t => t.Position = t.Position)),
+            ("same turn", Step(t => t.LocalRotation = Rotations.FromEulerDegrees(0f, 30f, 0f))),
+            ("same size", Step(t => t.LocalScale = Vector3.One)),
+            ("zero of the other sign", Step(t => t.LocalPosition = new Vector3(-0f, 1f, 0f))),
+            ("parent moved", StepParent(t => t.Position += Vector3.UnitX)),
+            ("moved", Step(t => t.LocalPosition += Vector3.UnitZ)),
+        ];
+
+        Assert.Equal([("same place", 0), ("same world place", 0), ("same turn", 0), ("same size", 0), ("zero of the other sign", 1), ("parent moved", 1), ("moved", 1)], steps);
+        Near(new Vector3(2f, 3f, 4f), child.Transform.Position);
+
+        int Step(Action<Transform> change) => Counted(() => change(child.Transform));
+
+        int StepParent(Action<Transform> change) => Counted(() => change(parent.Transform));
+
+        int Counted(Action change)
+        {
+            _ = child.Transform.Position; // read, so the next change is told
+            moves = 0;
+            change();
+            return moves;
+        }
+    }
+
+    [Fact]
     public void Finding_by_name_path_tag_and_type_sees_only_shown_objects_except_for_paths_from_a_parent()
     {
         using var world = new World();

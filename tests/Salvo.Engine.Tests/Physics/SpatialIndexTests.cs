@@ -58,6 +58,45 @@ public class SpatialIndexTests
     }
 
     [Fact]
+    public void A_collider_is_carried_by_the_character_or_body_it_is_moved_under_and_by_nothing_once_moved_away()
+    {
+        using var world = new World();
+        var crate = Level.Box("crate", new Vector3(5f, 0.5f, 0f), Vector3.One);
+        var walker = new SceneObject("walker");
+        var character = walker.Add<CharacterController>();
+        var cart = new SceneObject("cart");
+        var body = cart.Add<RigidBody>();
+        body.IsKinematic = true;
+
+        (RigidBody?, CharacterController?, bool) Carriers()
+        {
+            world.RunFrame(Level.Frame);
+            _ = crate.Bounds;
+            Assert.Same(crate.OwnerBody, crate.Body);
+            return (crate.OwnerBody, crate.OwnerCharacter, crate.IsStaticSolid);
+        }
+
+        Assert.Equal((null, null, true), Carriers());
+        crate.SceneObject.SetParent(walker);
+        Assert.Equal((null, character, false), Carriers());
+        crate.SceneObject.SetParent(cart);
+        Assert.Same(body, crate.Body);
+        Assert.Equal((body, null, false), Carriers());
+        crate.SceneObject.SetParent(null);
+        Assert.Equal((null, null, true), Carriers());
+
+        // A carrier that joins above the collider counts too.
+        var holder = new SceneObject("holder");
+        crate.SceneObject.SetParent(holder);
+        Assert.Equal((null, null, true), Carriers());
+        var held = holder.Add<CharacterController>();
+        Assert.Equal((null, held, false), Carriers());
+        var heldBody = holder.Add<RigidBody>();
+        heldBody.IsKinematic = true;
+        Assert.Equal((heldBody, held, false), Carriers());
+    }
+
+    [Fact]
     public void Sphere_overlaps_through_the_index_find_what_testing_every_collider_finds()
     {
         using var world = new World();
