@@ -19,7 +19,8 @@ public static class MissionLoader
     public const float MaxGroundSize = 1000f;
     public const float MaxStartHeight = 50f;
 
-    private static readonly string[] KnownFields = ["number", "title", "category", "ground", "start", "enemyTotal", "briefing"];
+    /// <summary>The enemies' guns a file may name.</summary>
+    public static readonly IReadOnlyList<string> EnemyWeapons = ["rifle"];
 
     private static IReadOnlyList<MissionData>? _builtIn;
     private static IReadOnlyList<MissionData>? _fromFolder;
@@ -32,12 +33,17 @@ public static class MissionLoader
     public static IReadOnlyList<MissionData> LoadAll() => _fromFolder ?? BuiltIn();
 
     /// <summary>Reads and checks every file a run will play (the built-in ones, or those of a folder) and keeps them for the run; throws <see cref="MissionDataException"/> on the first bad or missing file.</summary>
-    public static IReadOnlyList<MissionData> LoadForRun(string? folder)
+    /// <remarks>With <paramref name="soundsFolder"/>, a voice-over line's clip must be one of its sounds; without one, clips are not checked.</remarks>
+    public static IReadOnlyList<MissionData> LoadForRun(string? folder, string? soundsFolder = null)
     {
         _fromFolder = null;
+        var clips = soundsFolder is not null && Directory.Exists(soundsFolder)
+            ? Directory.EnumerateFiles(soundsFolder, "*.wav").Select(Path.GetFileNameWithoutExtension).OfType<string>().ToHashSet(StringComparer.Ordinal)
+            : null;
         if (folder is null)
         {
-            return BuiltIn();
+            // The built-in files are read once a run; the first reading checks the clips when the sounds are known.
+            return _builtIn ??= ReadEvery(name => (name, ReadResource(name)), clips);
         }
 
         if (!Directory.Exists(folder))
@@ -45,26 +51,27 @@ public static class MissionLoader
             throw new MissionDataException(OneLine($"{folder}: there is no such folder of mission files."));
         }
 
-        _fromFolder = ReadEvery(name => ReadFolderFile(folder, name));
+        _fromFolder = ReadEvery(name => ReadFolderFile(folder, name), clips);
         return _fromFolder;
     }
 
-    private static IReadOnlyList<MissionData> BuiltIn() => _builtIn ??= ReadEvery(name => (name, ReadResource(name)));
+    private static IReadOnlyList<MissionData> BuiltIn() => _builtIn ??= ReadEvery(name => (name, ReadResource(name)), null);
 
-    private static MissionData[] ReadEvery(Func<string, (string Shown, string Text)> read)
+    private static MissionData[] ReadEvery(Func<string, (string Shown, string Text)> read, IReadOnlySet<string>? clips)
     {
         var missions = new MissionData[MissionCatalogue.Count];
         for (var number = 1; number <= MissionCatalogue.Count; number++)
         {
             var (shown, text) = read(FileName(number));
-            missions[number - 1] = Parse(shown, text);
+            missions[number - 1] = Parse(shown, text, clips);
         }
 
         return missions;
     }
 
     /// <summary>Validates one file's text completely and returns its mission, or throws naming the file, the field and the fault.</summary>
-    public static MissionData Parse(string fileName, string json)
+    /// <param name="clips">The sounds a voice-over line may name; null leaves the clips unchecked.</param>
+    public static MissionData Parse(string fileName, string json, IReadOnlySet<string>? clips = null)
     {
         JsonDocument document;
         try
@@ -78,7 +85,14 @@ public static class MissionLoader
 
         using (document)
         {
-            return new FileReader(fileName).Read(document.RootElement);
+            var root = document.RootElement;
+            MissionFileReader.CheckTwice(fileName, root, "");
+            if (MissionSchema.FirstProblem(root) is { } problem)
+            {
+                throw new MissionDataException(OneLine($"{fileName}: {problem}."));
+            }
+
+            return new MissionFileReader(fileName, clips).Read(root);
         }
     }
 
@@ -116,197 +130,4 @@ public static class MissionLoader
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
-
-    /// <summary>Reads one file's fields; every fault becomes one line naming the file and the field.</summary>
-    private sealed class FileReader(string fileName)
-    {
-        public MissionData Read(JsonElement root)
-        {
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw Fault($"{fileName}: the file must hold one JSON object, found {Describe(root)}.");
-            }
-
-            CheckFields(root, "", KnownFields);
-
-            var number = Integer(root, "number", 1, MissionCatalogue.Count);
-            if (ExpectedNumber() is { } expected && number != expected)
-            {
-                throw Bad("number", $"must be {expected} to match the file name; found {number}");
-            }
-
-            var title = Words(root, "title", MaxTitleLength);
-            var category = MissionCatalogue.CategoryOf(number);
-            var categoryName = Words(root, "category", MaxTitleLength);
-            if (categoryName != MissionCatalogue.Name(category))
-            {
-                throw Bad("category", $"must be \"{MissionCatalogue.Name(category)}\" for mission {number}; found \"{categoryName}\"");
-            }
-
-            var ground = Member(root, "ground", JsonValueKind.Object, "an object");
-            CheckFields(ground, "ground.", ["size", "color"]);
-            var size = Numbers(ground, "ground.size", 2, MinGroundSize, MaxGroundSize);
-            var groundSize = new Vector2(size[0], size[1]);
-            var color = Colour(ground, "ground.color");
-
-            var start = Member(root, "start", JsonValueKind.Object, "an object");
-            CheckFields(start, "start.", ["position", "yaw"]);
-            var position = Numbers(start, "start.position", 3, -MaxGroundSize, MaxGroundSize);
-            var startPosition = new Vector3(position[0], position[1], position[2]);
-            if (MathF.Abs(startPosition.X) > groundSize.X / 2f || MathF.Abs(startPosition.Z) > groundSize.Y / 2f)
-            {
-                throw Bad("start.position", $"must lie on the ground ({Text(groundSize.X)} by {Text(groundSize.Y)}, centred on 0); found x {Text(startPosition.X)}, z {Text(startPosition.Z)}");
-            }
-
-            if (startPosition.Y < 0f || startPosition.Y > MaxStartHeight)
-            {
-                throw Bad("start.position", $"height must be from 0 to {Text(MaxStartHeight)}; found {Text(startPosition.Y)}");
-            }
-
-            var yaw = Numbers(start, "start.yaw", 0, -360f, 360f)[0];
-            var enemies = Integer(root, "enemyTotal", 0, MaxEnemies);
-            var briefing = Words(root, "briefing", MaxBriefingLength);
-
-            return new MissionData(number, title, category, groundSize, color, startPosition, yaw, enemies, briefing);
-        }
-
-        private int? ExpectedNumber()
-        {
-            var name = Path.GetFileNameWithoutExtension(fileName);
-            return name.StartsWith("mission", StringComparison.Ordinal)
-                && int.TryParse(name.AsSpan("mission".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n)
-                    ? n
-                    : null;
-        }
-
-        private void CheckFields(JsonElement element, string prefix, string[] known)
-        {
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var property in element.EnumerateObject())
-            {
-                if (Array.IndexOf(known, property.Name) < 0)
-                {
-                    throw Fault($"{fileName}: unknown field '{prefix}{MessageText.Cut(property.Name)}' (the fields are {string.Join(", ", known)}).");
-                }
-
-                if (!seen.Add(property.Name))
-                {
-                    throw Bad(prefix + property.Name, "appears twice");
-                }
-            }
-        }
-
-        private JsonElement Member(JsonElement parent, string path, JsonValueKind kind, string what)
-        {
-            var name = path[(path.LastIndexOf('.') + 1)..];
-            if (!parent.TryGetProperty(name, out var value))
-            {
-                throw Fault($"{fileName}: field '{path}' is missing.");
-            }
-
-            if (value.ValueKind != kind)
-            {
-                throw Bad(path, $"must be {what}; found {Describe(value)}");
-            }
-
-            return value;
-        }
-
-        private int Integer(JsonElement parent, string path, int min, int max)
-        {
-            var value = Member(parent, path, JsonValueKind.Number, $"a whole number from {min} to {max}");
-            if (!value.TryGetInt32(out var number) || number < min || number > max)
-            {
-                throw Bad(path, $"must be a whole number from {min} to {max}; found {MessageText.Cut(value.GetRawText())}");
-            }
-
-            return number;
-        }
-
-        private string Words(JsonElement parent, string path, int maxLength)
-        {
-            var text = Member(parent, path, JsonValueKind.String, "a text").GetString()!;
-            if (string.IsNullOrWhiteSpace(text))
-            {
-                throw Bad(path, "must not be empty");
-            }
-
-            if (text.Length > maxLength)
-            {
-                throw Bad(path, $"must be at most {maxLength} characters; it has {text.Length}");
-            }
-
-            return text;
-        }
-
-        // count 0 reads a single number; otherwise an array of exactly that many.
-        private float[] Numbers(JsonElement parent, string path, int count, float min, float max)
-        {
-            var range = $"from {Text(min)} to {Text(max)}";
-            if (count == 0)
-            {
-                var single = Member(parent, path, JsonValueKind.Number, $"a number {range}");
-                return [InRange(single, path, min, max, range)];
-            }
-
-            var array = Member(parent, path, JsonValueKind.Array, $"a list of {count} numbers");
-            if (array.GetArrayLength() != count)
-            {
-                throw Bad(path, $"must be a list of {count} numbers; found {array.GetArrayLength()}");
-            }
-
-            var numbers = new float[count];
-            var i = 0;
-            foreach (var item in array.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number)
-                {
-                    throw Bad(path, $"must hold only numbers; entry {i + 1} is {Describe(item)}");
-                }
-
-                numbers[i] = InRange(item, path, min, max, range);
-                i++;
-            }
-
-            return numbers;
-        }
-
-        private float InRange(JsonElement value, string path, float min, float max, string range)
-        {
-            var number = value.GetDouble();
-            if (!double.IsFinite(number) || number < min || number > max)
-            {
-                throw Bad(path, $"must be {range}; found {MessageText.Cut(value.GetRawText())}");
-            }
-
-            return (float)number;
-        }
-
-        private Color Colour(JsonElement parent, string path)
-        {
-            var text = Member(parent, path, JsonValueKind.String, "a colour like \"#5f7d3a\"").GetString()!;
-            if (text.Length != 7 || text[0] != '#' || !text.Skip(1).All(char.IsAsciiHexDigit))
-            {
-                throw Bad(path, $"must be a colour like \"#5f7d3a\"; found \"{MessageText.Cut(text)}\"");
-            }
-
-            return Color.FromHex(text);
-        }
-
-        private MissionDataException Bad(string path, string problem) => Fault($"{fileName}: field '{path}' {problem}.");
-
-        private static MissionDataException Fault(string message) => new(OneLine(message));
-
-        private static string Describe(JsonElement value) => value.ValueKind switch
-        {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "a list",
-            JsonValueKind.String => "the text \"" + MessageText.Cut(value.GetString()!) + "\"",
-            JsonValueKind.Number => "the number " + MessageText.Cut(value.GetRawText()),
-            JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
-            _ => "null",
-        };
-
-        private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
-    }
 }

@@ -1,4 +1,5 @@
 using Salvo.Content.Missions;
+using Salvo.Desktop.Assets;
 
 namespace Salvo.Desktop.Launch;
 
@@ -14,7 +15,7 @@ internal static class MissionCheck
         var folder = Environment.GetEnvironmentVariable(FolderVariable);
         try
         {
-            MissionLoader.LoadForRun(string.IsNullOrEmpty(folder) ? null : folder);
+            MissionLoader.LoadForRun(string.IsNullOrEmpty(folder) ? null : folder, AssetFolder.Sounds);
             return null;
         }
         catch (MissionDataException error)

@@ -7,7 +7,7 @@ namespace Salvo.Desktop.Tests.Launch;
 public class MissionCheckTests
 {
     [Theory]
-    [InlineData("--headless", "mission07.json", "\"enemyTotal\": 9", "\"enemyTotal\": -3", "mission07.json: field 'enemyTotal' must be a whole number from 0 to 200; found -3.")]
+    [InlineData("--headless", "mission07.json", "\"enemyTotal\": 9", "\"enemyTotal\": -3", "mission07.json: field 'enemyTotal' must be a whole number from 0 to 200; found the number -3.")]
     [InlineData("--headless", "mission21.json", "\"category\": \"Combat Field\"", "\"category\": \"Royale Battle\"", "mission21.json: field 'category' must be \"Combat Field\" for mission 21; found \"Royale Battle\".")]
     [InlineData("--headless", "mission12.json", null, null, "mission12.json: the file is missing")]
     [InlineData("--windowed", "mission30.json", "{", "[", "mission30.json: not valid JSON")]
