@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Salvo.Desktop.Ads;
+using Salvo.Content.Scenes;
 using Salvo.Engine;
+using Salvo.Game.Mission;
 
 namespace Salvo.Desktop.Launch;
 
@@ -16,6 +18,7 @@ public static class CommandLine
         new("--frames", "N", "Stop after N frames."),
         new("--seconds", "S", "Stop after S seconds of frames (real seconds, whatever the time scale)."),
         new("--scene", "NAME", "Start in the named scene instead of the splash."),
+        new("--mission", "N", "Start the mission scene at mission N (1 to 30); the saved level stays as it is."),
         new("--save-dir", "DIR", "Keep the save file in this folder."),
         new("--seed", "N", "Seed of the random source."),
         new("--trace", null, "Print one line per scene start and log line."),
@@ -121,6 +124,22 @@ public static class CommandLine
             seed = n;
         }
 
+        int? mission = null;
+        if (Text("--mission") is { } missionText)
+        {
+            if (!int.TryParse(missionText, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || !MissionCatalogue.Exists(number))
+            {
+                return Error($"--mission takes a mission number from 1 to {MissionCatalogue.Count}, such as 12; '{MessageText.Cut(missionText)}' is not one.");
+            }
+
+            if (Text("--scene") is { } scene && scene != GamePlaySceneBuilder.Name)
+            {
+                return Error($"--mission starts the scene {GamePlaySceneBuilder.Name}; drop --scene {MessageText.Cut(scene)}.");
+            }
+
+            mission = number;
+        }
+
         AdHostKind? ads = null;
         if (Text("--ads") is { } adsText)
         {
@@ -160,6 +179,7 @@ public static class CommandLine
             Frames = frames,
             Seconds = seconds,
             Scene = Text("--scene"),
+            Mission = mission,
             SaveFolder = Text("--save-dir"),
             Seed = seed,
             Trace = Has("--trace"),
@@ -190,6 +210,7 @@ public static class CommandLine
         "--scene" => "a scene name, such as --scene MainMenu",
         "--save-dir" => "a folder",
         "--seed" => "a whole number, such as --seed 42",
+        "--mission" => "a mission number, such as --mission 12",
         "--script" => "a scenario file",
         "--ads" => "one of simulated, scripted or none",
         "--resolution" => "a size, such as --resolution 1920x1080",

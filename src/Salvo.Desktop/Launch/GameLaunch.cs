@@ -62,6 +62,7 @@ public static class GameLaunch
         world.Host.Adapter = AdHosts.Create(options.Ads ?? (options.Headless ? AdHostKind.Scripted : AdHostKind.Simulated), world);
         world.Device.IsOnline = !options.Offline;
         world.Device.IsTouch = options.Touch;
+        world.Device.StartMission = options.Mission;
 
         foreach (var line in storeLines)
         {
@@ -72,7 +73,7 @@ public static class GameLaunch
         ClipLengths.RegisterAll(world.Audio, AssetFolder.Sounds);
         ModelClips.RegisterAll(world.Models, world.Log, AssetFolder.Models);
         GameScenes.RegisterAll(world.Scenes);
-        var first = options.Scene ?? GameScenes.StartScene;
+        var first = options.Scene ?? (options.Mission is null ? GameScenes.StartScene : GamePlaySceneBuilder.Name);
         if (!world.Scenes.Contains(first))
         {
             world.Dispose();

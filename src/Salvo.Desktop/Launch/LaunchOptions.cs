@@ -16,6 +16,9 @@ public sealed record LaunchOptions
     /// <summary>The scene to start in instead of the splash.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The mission to start "GamePlay" at, 1 to 30, without writing the profile's level.</summary>
+    public int? Mission { get; init; }
+
     /// <summary>The folder of the save file; the per-user data folder when null.</summary>
     public string? SaveFolder { get; init; }
 

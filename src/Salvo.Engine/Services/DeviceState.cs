@@ -9,6 +9,9 @@ public sealed class DeviceState
     /// <summary>Whether play is by touch: the scenes then show the on-screen controls (a setting on the desktop).</summary>
     public bool IsTouch { get; set; }
 
+    /// <summary>The mission a launch asked to start at (--mission): the profile's level reads as it, the store untouched, until the game writes a level.</summary>
+    public int? StartMission { get; set; }
+
     /// <summary>Opens addresses for the player (a browser on the desktop); null logs the address instead.</summary>
     public Action<string>? AddressOpener { get; set; }
 

@@ -15,6 +15,9 @@ public sealed class Preferences
     private static Preferences? _instance;
 
     private int _level = 1;
+
+    // The level the store holds, written back while a launch's chosen mission stands in for it.
+    private int _storedLevel = 1;
     private int _levelUnlock = 1;
     private int _score;
     private int _rateUs = 1;
@@ -44,7 +47,13 @@ public sealed class Preferences
     public int Level
     {
         get => _level;
-        set => Write(ref _level, value);
+        set
+        {
+            // Once the game chooses a level, the store speaks again, not the launch.
+            World.Current.Device.StartMission = null;
+            _storedLevel = value;
+            Write(ref _level, value);
+        }
     }
 
     public int LevelUnlock
@@ -92,7 +101,8 @@ public sealed class Preferences
     /// <summary>Reads the eight keys, each with its default.</summary>
     public void Load()
     {
-        _level = Prefs.GetInt(KeyOrder[0], 1);
+        _storedLevel = Prefs.GetInt(KeyOrder[0], 1);
+        _level = World.Current.Device.StartMission ?? _storedLevel;
         _levelUnlock = Prefs.GetInt(KeyOrder[1], 1);
         _score = Prefs.GetInt(KeyOrder[2], 0);
         _rateUs = Prefs.GetInt(KeyOrder[3], 1);
@@ -105,7 +115,7 @@ public sealed class Preferences
     /// <summary>Writes the eight keys, then asks the store to flush.</summary>
     public void Save()
     {
-        Prefs.SetInt(KeyOrder[0], _level);
+        Prefs.SetInt(KeyOrder[0], _storedLevel);
         Prefs.SetInt(KeyOrder[1], _levelUnlock);
         Prefs.SetInt(KeyOrder[2], _score);
         Prefs.SetInt(KeyOrder[3], _rateUs);

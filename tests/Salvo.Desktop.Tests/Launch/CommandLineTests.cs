@@ -25,6 +25,11 @@ public class CommandLineTests
     [InlineData("--scene", "--scene needs a scene name, such as --scene MainMenu (see --help).")]
     [InlineData("--script=", "--script needs a scenario file (see --help).")]
     [InlineData("--trace=yes", "--trace takes no value; 'yes' is one too many (see --help).")]
+    [InlineData("--mission 0", "--mission takes a mission number from 1 to 30, such as 12; '0' is not one (see --help).")]
+    [InlineData("--mission 31", "--mission takes a mission number from 1 to 30, such as 12; '31' is not one (see --help).")]
+    [InlineData("--mission two", "--mission takes a mission number from 1 to 30, such as 12; 'two' is not one (see --help).")]
+    [InlineData("--mission", "--mission needs a mission number, such as --mission 12 (see --help).")]
+    [InlineData("--mission 4 --scene Arena", "--mission starts the scene GamePlay; drop --scene Arena (see --help).")]
     [InlineData("--teleport", "'--teleport' is not an option of salvo (see --help).")]
     [InlineData("-x", "'-x' is not an option of salvo (see --help).")]
     [InlineData("frames", "'frames' is not an option: options start with --, such as --headless (see --help).")]
@@ -39,6 +44,19 @@ public class CommandLineTests
         Assert.Equal(ExitCodes.BadArguments, code);
         Assert.Equal(message, run.Errors.TrimEnd('\n', '\r'));
         Assert.False(Directory.Exists(run.SaveFolder));
+    }
+
+    [Fact]
+    public void Mission_n_starts_the_mission_scene_at_that_mission_and_leaves_the_saved_level_alone()
+    {
+        using var run = new ProgramRun();
+        Assert.Equal(0, run.RunScript("set-pref level int 3\nframes 1\n"));
+
+        Assert.Equal(0, run.RunScript("frames 30\nexpect-pref level 3\n", "--mission", "7", "--trace"));
+
+        Assert.Equal("scene GamePlay", run.OutputLines.First(l => l.StartsWith("scene ", StringComparison.Ordinal)));
+        Assert.Contains("log level 7", run.OutputLines);
+        Assert.Equal(0, run.RunScript("frames 1\nexpect-pref level 3\n"));
     }
 
     [Fact]

@@ -85,6 +85,32 @@ public class LevelManagerTests : IDisposable
         Assert.Equal(5, Preferences.Instance.Level);
     }
 
+    [Fact]
+    public void A_launchs_mission_plays_without_touching_the_stored_level_until_the_game_writes_one()
+    {
+        Preferences.Instance.Level = 3;
+        Preferences.Instance.LevelUnlock = 9;
+        _scene.World.Device.StartMission = 7;
+        _scene.World.Scenes.LoadNow(GamePlaySceneBuilder.Name);
+
+        _scene.Run(2);
+
+        Assert.Equal(7, _scene.Levels.curLevel);
+        Assert.True(_scene.Shown("Levels/Mission07"));
+        Assert.Equal(7, Preferences.Instance.Level);
+        Assert.Contains("level 7", _scene.MissionLog);
+
+        // The profile's other writes keep the store's level as it was.
+        Preferences.Instance.Score = 40;
+        Assert.Equal(3, _scene.Pref(ProfileKeys.Level));
+
+        // Next is the game writing a level: from then on the store speaks.
+        _scene.Game.btn_Next();
+        Assert.Equal(8, _scene.Pref(ProfileKeys.Level));
+        Assert.Null(_scene.World.Device.StartMission);
+        Assert.Equal(8, Preferences.Instance.Level);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-7, 1)]
