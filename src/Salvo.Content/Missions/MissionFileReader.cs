@@ -114,7 +114,7 @@ internal sealed class MissionFileReader(string fileName, IReadOnlySet<string>? c
             new Vector3(size[0].GetSingle(), size[1].GetSingle(), size[2].GetSingle()),
             Single(block, "turn", 0f),
             Color.FromHex(block.GetProperty("color").GetString()!),
-            block.TryGetProperty("cover", out var cover) && cover.GetBoolean());
+            !block.TryGetProperty("cover", out var cover) || cover.GetBoolean());
     }
 
     private MissionEnemy ReadEnemy(JsonElement enemy, string path, IReadOnlyList<MissionBlock> blocks)
@@ -132,10 +132,10 @@ internal sealed class MissionFileReader(string fileName, IReadOnlySet<string>? c
             }
         }
 
-        var weapon = enemy.TryGetProperty("weapon", out var gun) ? gun.GetString()! : MissionLoader.EnemyWeapons[0];
-        if (!MissionLoader.EnemyWeapons.Contains(weapon))
+        var weapon = enemy.TryGetProperty("weapon", out var gun) ? gun.GetString()! : MissionLoader.DefaultEnemyWeapon;
+        if (!MissionLoader.EnemyWeapons.ContainsKey(weapon))
         {
-            throw Bad(path + ".weapon", $"must name an enemies' gun ({string.Join(", ", MissionLoader.EnemyWeapons)}); found \"{MessageText.Cut(weapon)}\"");
+            throw Bad(path + ".weapon", $"must name an enemies' gun ({string.Join(", ", MissionLoader.EnemyWeapons.Keys)}); found \"{MessageText.Cut(weapon)}\"");
         }
 
         return new MissionEnemy(
@@ -287,7 +287,7 @@ internal sealed class MissionFileReader(string fileName, IReadOnlySet<string>? c
     {
         foreach (var block in blocks)
         {
-            if (block.Size.Y > StepHeight && at.Y < block.Place.Y + block.Size.Y && Covers(block, at))
+            if (block.Cover && block.Size.Y > StepHeight && at.Y < block.Place.Y + block.Size.Y && Covers(block, at))
             {
                 throw Bad(path, $"is inside the block '{MessageText.Cut(block.Name)}'; an enemy stands and walks on open ground");
             }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Salvo.Engine;
 using Salvo.Game.Mission;
+using Salvo.Shooter.Enemies;
 
 namespace Salvo.Content.Missions;
 
@@ -19,8 +20,14 @@ public static class MissionLoader
     public const float MaxGroundSize = 1000f;
     public const float MaxStartHeight = 50f;
 
-    /// <summary>The enemies' guns a file may name.</summary>
-    public static readonly IReadOnlyList<string> EnemyWeapons = ["rifle"];
+    /// <summary>The enemies' guns a file may name; a soldier without one carries the first.</summary>
+    public static readonly IReadOnlyDictionary<string, EnemyWeapon> EnemyWeapons = new Dictionary<string, EnemyWeapon>(StringComparer.Ordinal)
+    {
+        [DefaultEnemyWeapon] = EnemyWeapon.Rifle,
+    };
+
+    /// <summary>The gun of a soldier whose entry names none.</summary>
+    public const string DefaultEnemyWeapon = "rifle";
 
     private static IReadOnlyList<MissionData>? _builtIn;
     private static IReadOnlyList<MissionData>? _fromFolder;

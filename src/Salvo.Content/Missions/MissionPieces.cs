@@ -10,7 +10,7 @@ public enum BlockShape
     Cylinder,
 }
 
-/// <summary>A building, wall, crate or vehicle of a mission: its shape, the middle of its foot, its size and turn.</summary>
+/// <summary>A building, wall, crate or vehicle of a mission: its shape, the middle of its foot, its size and turn; <see cref="Cover"/> makes it solid, else it is only drawn.</summary>
 public sealed record MissionBlock(string Name, BlockShape Shape, Vector3 Place, Vector3 Size, float Turn, Color Color, bool Cover);
 
 /// <summary>The two kinds of enemy a mission places.</summary>

@@ -133,12 +133,26 @@ public static class GamePlaySceneBuilder
             tally.enterTotalEnimes = mission.EnemyTotal;
             tally.finalEnemyShowText = tallyText;
 
-            // Each level brings its fighters when it is shown, then bakes its walking grid around them.
-            var fighters = level.Add<MissionFighters>();
-            fighters.Mission = mission;
-            fighters.HeadShot = headShot;
-            fighters.CoinRewards = coins.scoreobjects;
-            fighters.CoinText = coins.textScore;
+            // Each level brings what its file places and, without placed enemies, generated fighters when it is
+            // shown, then bakes its walking grid around them.
+            if (mission.HasPlacedLevel)
+            {
+                var layout = level.Add<MissionLayout>();
+                layout.Mission = mission;
+                layout.HeadShot = headShot;
+                layout.CoinRewards = coins.scoreobjects;
+                layout.CoinText = coins.textScore;
+            }
+
+            if (mission.Enemies.Count == 0)
+            {
+                var fighters = level.Add<MissionFighters>();
+                fighters.Mission = mission;
+                fighters.HeadShot = headShot;
+                fighters.CoinRewards = coins.scoreobjects;
+                fighters.CoinText = coins.textScore;
+            }
+
             level.Add<LevelNavigation>();
 
             level.SetActive(false);

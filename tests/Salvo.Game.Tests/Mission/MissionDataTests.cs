@@ -2,6 +2,10 @@ using System.Numerics;
 using Salvo.Content.Missions;
 using Salvo.Content.Scenes;
 using Salvo.Engine;
+using Salvo.Engine.Physics;
+using Salvo.Game.Player;
+using Salvo.Shooter.Enemies;
+using Salvo.Shooter.Weapons;
 using Salvo.Game.Mission;
 
 namespace Salvo.Game.Tests.Mission;
@@ -175,6 +179,34 @@ public class MissionDataTests : IDisposable
 
         Assert.Single(MissionLoader.Parse("mission07.json", Placed, new HashSet<string> { "radio-1" }).VoiceOver);
         Assert.Single(MissionLoader.Parse("mission07.json", Placed).VoiceOver);
+    }
+
+    [Fact]
+    public void A_mission_that_places_its_level_is_built_from_its_file_and_one_that_does_not_keeps_its_generated_fighters()
+    {
+        _scene.Play(1, 1);
+        _scene.Run(2);
+
+        var level = _scene.Object("Levels/Mission01");
+        Assert.NotNull(_scene.Object("Levels/Mission01/Gatehouse").Get<BoxCollider>());
+        Assert.Equal(new Vector3(0f, 1.75f, 12f), _scene.Object("Levels/Mission01/Gatehouse").Transform.Position);
+        Assert.Null(_scene.Object("Levels/Mission01/Road").Get<BoxCollider>());
+        Assert.Equal(ShapeKind.Cylinder, _scene.Object("Levels/Mission01/Watchtower").Require<ShapeRenderer>().Shape);
+        Assert.Equal(3, level.Children.Count(c => c.Tag == EnemyBuilder.Tag));
+        Assert.Equal(3, _scene.Object("Levels/Mission01/WallPatrol").Require<SoldierBrain>().Route.Count);
+        Assert.NotNull(_scene.Object("Levels/Mission01/YardRagdoll").Get<RagdollCharacter>());
+        Assert.Equal("MP5", _scene.Object("Levels/Mission01/Mp5Crate").Require<WeaponPickup>().weaponNameToEquip);
+        Assert.Equal(30, _scene.Object("Levels/Mission01/AmmoStart").Require<Item>().ammo);
+        Assert.Null(level.FindChild("Soldier01"));
+        Assert.Equal(3, _scene.Tally.enterTotalEnimes);
+        Assert.Equal(0, _scene.World.ErrorCount);
+
+        using var other = new MissionScene();
+        other.Play(2, 2);
+        other.Run(2);
+        var generated = other.Object("Levels/Mission02");
+        Assert.NotNull(generated.FindChild("Soldier01"));
+        Assert.Equal(MissionLoader.LoadAll()[1].EnemyTotal, generated.Children.Count(c => c.Tag == EnemyBuilder.Tag));
     }
 
     [Theory]
