@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
-using Salvo.Engine;
 using Salvo.Game.Mission;
 using Salvo.Shooter.Enemies;
 
@@ -13,14 +11,7 @@ public static class MissionLoader
     /// <summary>A mission file in a folder larger than this is refused before it is read.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    public const int MaxEnemies = 200;
-    public const int MaxTitleLength = 40;
-    public const int MaxBriefingLength = 400;
-    public const float MinGroundSize = 20f;
-    public const float MaxGroundSize = 1000f;
-    public const float MaxStartHeight = 50f;
-
-    /// <summary>The enemies' guns a file may name; a soldier without one carries the first.</summary>
+    /// <summary>The enemies' guns a file may name; a soldier whose entry names none carries <see cref="DefaultEnemyWeapon"/>.</summary>
     public static readonly IReadOnlyDictionary<string, EnemyWeapon> EnemyWeapons = new Dictionary<string, EnemyWeapon>(StringComparer.Ordinal)
     {
         [DefaultEnemyWeapon] = EnemyWeapon.Rifle,

@@ -63,7 +63,7 @@ public class MissionDataTests : IDisposable
 
         Assert.Equal(Enumerable.Range(1, 30), missions.Select(m => m.Number));
         Assert.All(missions, m => Assert.Equal(MissionCatalogue.CategoryOf(m.Number), m.Category));
-        Assert.All(missions, m => Assert.InRange(m.EnemyTotal, 1, MissionLoader.MaxEnemies));
+        Assert.All(missions, m => Assert.InRange(m.EnemyTotal, 1, 200));
         Assert.Equal(12, missions[11].EnemyTotal);
     }
 
