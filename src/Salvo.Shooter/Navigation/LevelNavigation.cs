@@ -36,7 +36,14 @@ public sealed class LevelNavigation : Behaviour
         return SceneObject.FindComponent<LevelNavigation>();
     }
 
-    protected override void OnStart() => _ = Finder;
+    // Baked in the frame after the level is shown, not in the busy frame that shows it; a walker asking sooner bakes it then.
+    protected override void OnStart() => StartRoutine(BakeSoon());
+
+    private IEnumerator<Wait> BakeSoon()
+    {
+        yield return Wait.NextFrame;
+        _ = Finder;
+    }
 
     /// <summary>Fills <paramref name="path"/> with the corners of a walk between two points; false with it empty when none joins them.</summary>
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> path)
