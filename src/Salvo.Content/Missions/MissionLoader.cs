@@ -31,8 +31,12 @@ public static class MissionLoader
     public static IReadOnlyList<MissionData> LoadAll() => _fromFolder ?? BuiltIn();
 
     /// <summary>Reads and checks every file a run will play (the built-in ones, or those of a folder) and keeps them for the run; throws <see cref="MissionDataException"/> on the first bad or missing file.</summary>
-    /// <remarks>With <paramref name="soundsFolder"/>, a voice-over line's clip must be one of its sounds; without one, clips are not checked.</remarks>
-    public static IReadOnlyList<MissionData> LoadForRun(string? folder, string? soundsFolder = null)
+    /// <remarks>
+    /// With <paramref name="soundsFolder"/>, a voice-over line's clip must be one of its sounds; without one, clips are not checked.
+    /// <paramref name="builtInSchemaPassed"/> says the built-in files of this very build already passed the schema (the
+    /// program remembers that between runs): they are then read and checked by the code's own rules only.
+    /// </remarks>
+    public static IReadOnlyList<MissionData> LoadForRun(string? folder, string? soundsFolder = null, bool builtInSchemaPassed = false)
     {
         _fromFolder = null;
         var clips = soundsFolder is not null && Directory.Exists(soundsFolder)
@@ -41,7 +45,7 @@ public static class MissionLoader
         if (folder is null)
         {
             // The built-in files are read once a run; the first reading checks the clips when the sounds are known.
-            return _builtIn ??= ReadEvery(name => (name, ReadResource(name)), clips);
+            return _builtIn ??= ReadEvery(name => (name, ReadResource(name)), clips, checkSchema: !builtInSchemaPassed);
         }
 
         if (!Directory.Exists(folder))
@@ -55,13 +59,13 @@ public static class MissionLoader
 
     private static IReadOnlyList<MissionData> BuiltIn() => _builtIn ??= ReadEvery(name => (name, ReadResource(name)), null);
 
-    private static MissionData[] ReadEvery(Func<string, (string Shown, string Text)> read, IReadOnlySet<string>? clips)
+    private static MissionData[] ReadEvery(Func<string, (string Shown, string Text)> read, IReadOnlySet<string>? clips, bool checkSchema = true)
     {
         var missions = new MissionData[MissionCatalogue.Count];
         for (var number = 1; number <= MissionCatalogue.Count; number++)
         {
             var (shown, text) = read(FileName(number));
-            missions[number - 1] = Parse(shown, text, clips);
+            missions[number - 1] = Parse(shown, text, clips, checkSchema);
         }
 
         return missions;
@@ -69,7 +73,9 @@ public static class MissionLoader
 
     /// <summary>Validates one file's text completely and returns its mission, or throws naming the file, the field and the fault.</summary>
     /// <param name="clips">The sounds a voice-over line may name; null leaves the clips unchecked.</param>
-    public static MissionData Parse(string fileName, string json, IReadOnlySet<string>? clips = null)
+    public static MissionData Parse(string fileName, string json, IReadOnlySet<string>? clips = null) => Parse(fileName, json, clips, checkSchema: true);
+
+    private static MissionData Parse(string fileName, string json, IReadOnlySet<string>? clips, bool checkSchema)
     {
         JsonDocument document;
         try
@@ -85,7 +91,7 @@ public static class MissionLoader
         {
             var root = document.RootElement;
             MissionFileReader.CheckTwice(fileName, root, "");
-            if (MissionSchema.FirstProblem(root) is { } problem)
+            if (checkSchema && MissionSchema.FirstProblem(root) is { } problem)
             {
                 throw new MissionDataException(OneLine($"{fileName}: {problem}."));
             }
