@@ -71,6 +71,30 @@ public sealed class Minimap : Behaviour, IMinimapMarkers
         }
     }
 
+    /// <summary>Draws the level again, for geometry placed after the map started (a level that builds its blocks when shown).</summary>
+    public void Redraw()
+    {
+        if (Area is null)
+        {
+            return;
+        }
+
+        foreach (var child in Area.SceneObject.Children.ToArray())
+        {
+            if (child.Name is "Ground" or "Block")
+            {
+                child.Destroy();
+            }
+        }
+
+        DrawLevel();
+        foreach (var (enemy, marker) in _tracked)
+        {
+            Place(marker, enemy.Transform.Position);
+            marker.SceneObject.SetAsLastSibling();
+        }
+    }
+
     /// <summary>Gives an enemy a marker (once).</summary>
     public void Track(SceneObject enemy)
     {

@@ -62,6 +62,12 @@ public class HudTests : IDisposable
         _rig.Player.Run(1);
         Assert.False(map.IsTracked(enemy));
         Assert.False(map.Area.SceneObject.FindChild("EnemyMarker")!.ActiveSelf);
+
+        // A block placed after the map started shows once the map draws the level again.
+        PlayerRig.Block("LateWall", new Vector3(-5f, 1f, -5f), new Vector3(4f, 2f, 0.4f));
+        map.Redraw();
+        _rig.Player.Run(1);
+        Assert.Equal(2, map.Area.SceneObject.Children.Count(child => child.Name == "Block" && !child.IsDestroyed));
     }
 
     [Fact]

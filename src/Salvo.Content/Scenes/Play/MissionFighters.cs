@@ -5,6 +5,7 @@ using Salvo.Engine.Physics;
 using Salvo.Engine.UI;
 using Salvo.Shooter.Damage;
 using Salvo.Shooter.Enemies;
+using Salvo.Shooter.Hud;
 
 namespace Salvo.Content.Scenes.Play;
 
@@ -27,6 +28,9 @@ public sealed class MissionFighters : Behaviour
         if (Mission is not null && HeadShot is not null && CoinText is not null)
         {
             Build(SceneObject, Mission, HeadShot, CoinRewards, CoinText);
+
+            // The map drew the ground before these crates stood on it.
+            Minimap.Current?.Redraw();
         }
     }
 

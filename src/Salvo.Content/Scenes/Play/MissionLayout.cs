@@ -8,6 +8,7 @@ using Salvo.Engine.UI;
 using Salvo.Game.Player;
 using Salvo.Shooter.Damage;
 using Salvo.Shooter.Enemies;
+using Salvo.Shooter.Hud;
 using Salvo.Shooter.Weapons;
 
 namespace Salvo.Content.Scenes.Play;
@@ -47,6 +48,8 @@ public sealed class MissionLayout : Behaviour
         {
             Pickup(SceneObject, pickup);
         }
+        // The map drew the ground before these blocks stood on it.
+        Minimap.Current?.Redraw();
     }
 
     private static void Block(SceneObject level, MissionBlock block)
