@@ -5,13 +5,16 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>Square noise fields from raylib's image generators, made to tile: each texture repeats across a face without a seam.</summary>
 internal sealed unsafe class NoiseSource(int size, int seed)
 {
+    private int _fields;
+
     /// <summary>Perlin noise from 0 to 1 with about <paramref name="features"/> blobs across; the field wraps at its edges.</summary>
     /// <remarks>A field twice the size is folded onto itself: each point mixes the four points a size apart, weighted so that opposite edges meet.</remarks>
     public float[] Perlin(float features)
     {
-        var wide = Raylib.GenImagePerlinNoise(2 * size, 2 * size, seed * 977, seed * 613, 2f * features);
+        var field = ++_fields;
+        var wide = Raylib.GenImagePerlinNoise(2 * size, 2 * size, seed * 977 + field * 131, seed * 613 + field * 71, 2f * features);
         var source = Greys(wide, 2 * size);
-        var field = new float[size * size];
+        var folded = new float[size * size];
         for (var y = 0; y < size; y++)
         {
             var wy = y / (float)size;
@@ -20,17 +23,19 @@ internal sealed unsafe class NoiseSource(int size, int seed)
                 var wx = x / (float)size;
                 var near = Lerp(source[(y + size) * 2 * size + x + size], source[(y + size) * 2 * size + x], wx);
                 var far = Lerp(source[y * 2 * size + x + size], source[y * 2 * size + x], wx);
-                field[y * size + x] = Lerp(near, far, wy);
+                folded[y * size + x] = Lerp(near, far, wy);
             }
         }
 
-        Stretch(field);
-        return field;
+        Stretch(folded);
+        return folded;
     }
 
-    /// <summary>White noise from 0 to 1, a value a pixel.</summary>
+    /// <summary>White noise from 0 to 1, a value a pixel; the same every run.</summary>
     public float[] White()
     {
+        // raylib seeds its random values from the clock when the window opens; a fixed seed keeps every run's textures alike.
+        Raylib.SetRandomSeed((uint)(seed * 7919 + ++_fields));
         var image = Raylib.GenImageWhiteNoise(size, size, 0.5f);
         var grains = Greys(image, size);
 
