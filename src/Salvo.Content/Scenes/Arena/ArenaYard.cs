@@ -31,13 +31,13 @@ internal static class ArenaYard
 
         // Cover in three rows, so both sides have places to hide and lanes to flank.
         // A low wall in front of the start: the first place to crouch behind.
-        Block(yard, "StartWall", new Vector3(0f, 0.55f, -22f), new Vector3(5f, 1.1f, 0.5f), Sand, Surface.Plain, shadow: true);
+        Block(yard, "StartWall", new Vector3(0f, 0.55f, -22f), new Vector3(5f, 1.1f, 0.5f), Sand, Surface.Ground, shadow: true);
         Block(yard, "CrateA", new Vector3(-8f, 0.6f, -10f), new Vector3(1.2f, 1.2f, 1.2f), Crate, Surface.Wood, shadow: true);
         Block(yard, "CrateB", new Vector3(-6.8f, 0.6f, -10.2f), new Vector3(1.2f, 1.2f, 1.2f), Crate, Surface.Wood, yaw: 15f, shadow: true);
         Block(yard, "CrateC", new Vector3(9f, 0.6f, -6f), new Vector3(1.2f, 1.2f, 1.2f), Crate, Surface.Wood, yaw: 30f, shadow: true);
-        Block(yard, "SandbagsA", new Vector3(0f, 0.5f, -4f), new Vector3(4f, 1f, 0.8f), Sand, Surface.Plain, shadow: true);
-        Block(yard, "SandbagsB", new Vector3(-14f, 0.5f, 4f), new Vector3(0.8f, 1f, 4f), Sand, Surface.Plain, shadow: true);
-        Block(yard, "SandbagsC", new Vector3(14f, 0.5f, 8f), new Vector3(3.5f, 1f, 0.8f), Sand, Surface.Plain, yaw: -20f, shadow: true);
+        Block(yard, "SandbagsA", new Vector3(0f, 0.5f, -4f), new Vector3(4f, 1f, 0.8f), Sand, Surface.Ground, shadow: true);
+        Block(yard, "SandbagsB", new Vector3(-14f, 0.5f, 4f), new Vector3(0.8f, 1f, 4f), Sand, Surface.Ground, shadow: true);
+        Block(yard, "SandbagsC", new Vector3(14f, 0.5f, 8f), new Vector3(3.5f, 1f, 0.8f), Sand, Surface.Ground, yaw: -20f, shadow: true);
         Block(yard, "LowWallA", new Vector3(-4f, 0.9f, 8f), new Vector3(6f, 1.8f, 0.4f), Concrete, Surface.Concrete);
         Block(yard, "LowWallB", new Vector3(6f, 0.9f, 14f), new Vector3(0.4f, 1.8f, 6f), Concrete, Surface.Concrete);
         Block(yard, "Container", new Vector3(-16f, 1.3f, 16f), new Vector3(6f, 2.6f, 2.4f), Metal, Surface.Metal, yaw: 10f, shadow: true);
