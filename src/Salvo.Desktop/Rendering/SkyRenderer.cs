@@ -44,6 +44,9 @@ internal sealed class SkyRenderer : IDisposable
         }
         """;
 
+    /// <summary>Rows painted below the horizon, for the sun's glow near it.</summary>
+    private const int Glow = 24;
+
     /// <summary>How much of the way towards the fog colour the top of the sky goes in fog.</summary>
     private const float FoggedTop = 0.55f;
 
@@ -104,8 +107,24 @@ internal sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _sunDirection, settings.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _sunColor, new Vector4(ToVector(sun), sunStrength), ShaderUniformDataType.Vec4);
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.DrawRectangle(0, 0, width, PaintedRows(eye, spreadUp, height), Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>The rows from the top of the window down to just below the horizon: beneath it the sky is the horizon's colour, which the window is cleared to.</summary>
+    /// <remarks>A rolled camera tilts the horizon, so it gets the whole window.</remarks>
+    public static int PaintedRows(Salvo.Engine.Transform eye, float spreadUp, int height)
+    {
+        var up = eye.Up;
+        if (MathF.Abs(Vector3.Dot(eye.Right, Vector3.UnitY)) > 1e-3f || up.Y <= 1e-3f)
+        {
+            return height;
+        }
+
+        // The horizon's row from the middle, up positive, in halves of the window's height; the sun's glow reaches a little below it.
+        var horizon = -eye.Forward.Y / up.Y / spreadUp;
+        var rows = (int)MathF.Ceiling((1f - horizon) * height / 2f) + Glow;
+        return Math.Clamp(rows, 0, height);
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);

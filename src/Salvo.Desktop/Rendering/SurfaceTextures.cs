@@ -3,7 +3,7 @@ using Salvo.Engine;
 
 namespace Salvo.Desktop.Rendering;
 
-/// <summary>One small tiling grey texture per surface, made once from raylib's noise images and uploaded with mipmaps; the shape's colour tints it.</summary>
+/// <summary>One small tiling grey texture per surface, made once from raylib's noise images and uploaded with mipmaps (the nearest level, read bilinear: cheaper in software GL than blending two); the shape's colour tints it.</summary>
 internal sealed unsafe class SurfaceTextures : IDisposable
 {
     private const int Size = 256;
@@ -50,7 +50,7 @@ internal sealed unsafe class SurfaceTextures : IDisposable
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         _textures[(int)surface] = texture;
         _tileMetres[(int)surface] = tileMetres;

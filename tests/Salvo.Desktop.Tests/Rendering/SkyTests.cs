@@ -41,4 +41,18 @@ public class SkyTests
         settings.SunDirection = System.Numerics.Vector3.Zero;
         Assert.Equal(RenderSettings.DefaultSunDirection, settings.SunDirection);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 384)] // level: the top half and the glow's rows
+    [InlineData(30f, 0f, 720)] // looking up by the half field: the horizon at the foot of the window
+    [InlineData(-60f, 0f, 0)] // looking far down: the horizon above the window, no sky to paint
+    [InlineData(0f, 20f, 720)] // rolled: the horizon slants, the whole window is painted
+    public void The_sky_is_painted_down_to_just_below_the_horizon(float pitchUp, float roll, int rows)
+    {
+        using var world = new World();
+        var eye = new SceneObject("Eye").Transform;
+        eye.EulerAngles = new System.Numerics.Vector3(-pitchUp, 0f, roll);
+
+        Assert.Equal(rows, SkyRenderer.PaintedRows(eye, MathF.Tan(30f * MathF.PI / 180f), 720));
+    }
 }
