@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Salvo.Content.Style;
 using Salvo.Engine;
+using Salvo.Engine.Physics;
 using Salvo.Engine.UI;
 
 namespace Salvo.Content.Scenes;
@@ -37,6 +38,10 @@ public static class GallerySceneBuilder
         rendering.FogStart = 30f;
         rendering.FogEnd = 200f;
 
+        // In fog the horizon keeps the fog's colour; the sky above goes part of the way to its own blue.
+        rendering.SkyTop = Color.FromHex("#5F8FC0");
+        rendering.SunDisc = Color.FromHex("#FFF3D8");
+
         var camera = Shapes();
         var sounds = new SceneObject("Sounds").Add<AudioSource>();
         var canvas = Ui.Canvas("Canvas");
@@ -55,7 +60,9 @@ public static class GallerySceneBuilder
         camera.FarClip = WideFarClip;
 
         var world = new SceneObject("Shapes");
-        Shape(world, "Ground", ShapeKind.Plane, new Vector3(0f, 0f, 45f), new Vector3(10f, 1f, 10f), new Color(92, 110, 84));
+        var ground = Shape(world, "Ground", ShapeKind.Plane, new Vector3(0f, 0f, 45f), new Vector3(10f, 1f, 10f), new Color(92, 110, 84));
+        ground.Require<ShapeRenderer>().Surface = Surface.Ground;
+        Floor(ground, 10f);
         Shape(world, "Box", ShapeKind.Box, new Vector3(1.6f, 4.9f, 10f), new Vector3(1.1f), Palette.Accent).Transform.Rotate(new Vector3(0f, 35f, 0f));
         Shape(world, "Sphere", ShapeKind.Sphere, new Vector3(3.1f, 4.9f, 10f), new Vector3(1.2f), new Color(86, 156, 224));
         Shape(world, "Cylinder", ShapeKind.Cylinder, new Vector3(4.6f, 4.9f, 10f), new Vector3(1f, 0.6f, 1f), Palette.Good);
@@ -69,8 +76,39 @@ public static class GallerySceneBuilder
         }
 
         Shape(world, "FarMarker", ShapeKind.Box, FarMarkerPosition, new Vector3(4f), FarMarkerColor);
+        Surfaces(world);
         Models(world, cameraObject);
         return camera;
+    }
+
+    /// <summary>The five surfaces, one block each in its usual colour, their grain the size it has on any block.</summary>
+    public static readonly (Surface Surface, Color Color)[] SurfaceSamples =
+    [
+        (Surface.Ground, Color.FromHex("#6F7D4E")),
+        (Surface.Concrete, Color.FromHex("#A39E93")),
+        (Surface.Brick, Color.FromHex("#9A644C")),
+        (Surface.Wood, Color.FromHex("#8A6A3F")),
+        (Surface.Metal, Color.FromHex("#5B636E")),
+    ];
+
+    // Above and right of the ragdoll, clear of the panels and the guns: three blocks over two.
+    private static void Surfaces(SceneObject world)
+    {
+        Vector3[] places = [new(6.55f, 3.45f, 10f), new(7.45f, 3.45f, 10f), new(8.35f, 3.45f, 10f), new(7.45f, 2.55f, 10f), new(8.35f, 2.55f, 10f)];
+        for (var i = 0; i < SurfaceSamples.Length; i++)
+        {
+            var (surface, color) = SurfaceSamples[i];
+            var sample = Shape(world, surface.ToString(), ShapeKind.Box, places[i], new Vector3(0.75f), color);
+            sample.Require<ShapeRenderer>().Surface = surface;
+        }
+    }
+
+    // A collider under a plane of the gallery, so that shadows find it.
+    private static void Floor(SceneObject plane, float metresPerUnit)
+    {
+        var floor = plane.Add<BoxCollider>();
+        floor.Size = new Vector3(metresPerUnit, 0.2f / plane.Transform.LocalScale.Y, metresPerUnit);
+        floor.Center = new Vector3(0f, -0.1f / plane.Transform.LocalScale.Y, 0f);
     }
 
     /// <summary>The soldier's clips, one soldier each, in a row on a plinth; the ragdoll character at its end walks and runs by turns.</summary>
@@ -81,14 +119,16 @@ public static class GallerySceneBuilder
 
     private static void Models(SceneObject world, SceneObject cameraObject)
     {
-        Shape(world, "Plinth", ShapeKind.Box, new Vector3(1.9f, 0.4f, 7.2f), new Vector3(6.8f, 0.8f, 1.4f), Palette.Raised);
+        Shape(world, "Plinth", ShapeKind.Box, new Vector3(1.9f, 0.4f, 7.2f), new Vector3(6.8f, 0.8f, 1.4f), Palette.Raised).Add<BoxCollider>();
         ModelRenderer walker = null!;
         for (var i = 0; i <= SoldierClips.Length; i++)
         {
             var ragdoll = i == SoldierClips.Length;
             var name = ragdoll ? "Ragdoll" : "Soldier" + SoldierClips[i];
             var clip = ragdoll ? "Walk" : SoldierClips[i];
-            walker = Model(world, name, ragdoll ? "ragdoll" : "soldier", new Vector3(-0.9f + i * 0.7f, 0.8f, 7f), 200f, clip).Require<ModelRenderer>();
+            var shown = Model(world, name, ragdoll ? "ragdoll" : "soldier", new Vector3(-0.9f + i * 0.7f, 0.8f, 7f), 200f, clip);
+            shown.Add<BlobShadow>().Size = new Vector2(0.6f);
+            walker = shown.Require<ModelRenderer>();
         }
 
         for (var i = 0; i < GunModels.Length; i++)
@@ -299,7 +339,7 @@ public static class GallerySceneBuilder
         var left = PanelLeft + PanelWidth + Spacing.Gap;
         var width = Ui.CanvasSize.X - Spacing.Margin - left;
         var strip = Ui.Panel("ShapesCaption", canvas, new Vector2(left + width / 2f, Spacing.Margin + 20f), new Vector2(width, 40f), Palette.Shade);
-        var text = Ui.Label("Text", strip, new Vector2(left + width / 2f, Spacing.Margin + 20f), new Vector2(width - 2f * Spacing.Gap, 40f), "Shapes, models, particles, a tracer and glass, lit and fogged; the pink box is 80 away").Require<Text>();
+        var text = Ui.Label("Text", strip, new Vector2(left + width / 2f, Spacing.Margin + 20f), new Vector2(width - 2f * Spacing.Gap, 40f), "Shapes, surfaces, models, shadows, effects and glass, lit and fogged; the pink box is 80 away").Require<Text>();
         text.FontSize = TypeSizes.Caption;
         text.Color = Palette.Text;
     }

@@ -104,7 +104,10 @@ public static class GamePlaySceneBuilder
     {
         // Fog is off as authored; the bootstrap turns it on for the second category.
         look.Fog = false;
-        look.Sky = Color.FromHex("#87A9C8");
+        look.Sky = Color.FromHex("#BCD0E0");
+        look.SkyTop = Color.FromHex("#5A86B4");
+        look.SunDisc = Color.FromHex("#FFF3D8");
+        look.SunDirection = RenderSettings.DefaultSunDirection;
         look.Ambient = Color.FromHex("#6E7480");
         look.FogColor = Color.FromHex("#9AA3A8");
         look.FogStart = 12f;
@@ -124,6 +127,7 @@ public static class GamePlaySceneBuilder
             var shape = ground.Add<ShapeRenderer>();
             shape.Shape = ShapeKind.Plane;
             shape.Color = mission.GroundColor;
+            shape.Surface = Surface.Ground;
             var floor = ground.Add<BoxCollider>();
             floor.Size = new Vector3(1f, 0.2f, 1f);
             floor.Center = new Vector3(0f, -0.1f, 0f);

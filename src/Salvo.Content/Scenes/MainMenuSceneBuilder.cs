@@ -28,7 +28,10 @@ public static class MainMenuSceneBuilder
 
     public static void Build()
     {
+        // The menu's backdrop is flat: no sky gradient or sun carried over from a mission.
         World.Current.Rendering.Sky = Palette.Backdrop;
+        World.Current.Rendering.SkyTop = null;
+        World.Current.Rendering.SunDisc = Color.Clear;
 
         // The models' dark metal and cloth stand against the dark backdrop only in a brighter ambient than a mission's.
         World.Current.Rendering.Ambient = MenuAmbient;

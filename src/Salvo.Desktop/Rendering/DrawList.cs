@@ -19,6 +19,9 @@ internal sealed class DrawList
     /// <summary>See-through shapes, particles and lines, farthest from the eye first.</summary>
     public List<SeeThrough> Transparent { get; } = [];
 
+    /// <summary>Blob shadows of the world layer, drawn on the ground under their objects.</summary>
+    public List<BlobShadow> Shadows { get; } = [];
+
     /// <summary>Objects on the view-model layer met while collecting the world (they are left out of it).</summary>
     public List<SceneObject> ViewModels { get; } = [];
 
@@ -51,6 +54,7 @@ internal sealed class DrawList
         Opaque.Clear();
         Models.Clear();
         Transparent.Clear();
+        Shadows.Clear();
         ViewModels.Clear();
     }
 
@@ -86,6 +90,9 @@ internal sealed class DrawList
                     break;
                 case ParticleEmitter { Visible: true } emitter when emitter.Count > 0:
                     Transparent.Add(new SeeThrough(emitter, Vector3.Distance(eye, emitter.Transform.Position)));
+                    break;
+                case BlobShadow shadow when worldLayer:
+                    Shadows.Add(shadow);
                     break;
                 case LineRenderer { Visible: true } line when line.Opacity > 0f && line.Color.A > 0:
                     Transparent.Add(new SeeThrough(line, Vector3.Distance(eye, (line.From + line.To) / 2f)));

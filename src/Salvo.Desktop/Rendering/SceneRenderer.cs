@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShapeMeshes _meshes = new();
     private readonly ModelAssets _models;
     private readonly EffectRenderer _effects = new();
+    private readonly SkyRenderer _sky = new();
+    private readonly ShadowRenderer _shadows = new();
+    private readonly SurfaceTextures _surfaces;
     private readonly DrawList _worldLayer = new();
     private readonly DrawList _viewModelLayer = new();
     private readonly List<ModelDraw> _modelDraws = [];
@@ -30,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _surfaces = new SurfaceTextures(_material.Maps[(int)MaterialMapIndex.Albedo].Texture);
         _models = new ModelAssets(_skinnedShader.Shader);
     }
 
@@ -47,7 +51,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Raylib.ClearBackground((settings.Fog ? settings.FogColor : settings.Sky).ToRaylib());
+        Raylib.ClearBackground(SkyRenderer.Horizon(settings).ToRaylib());
+        var fieldOfView = layout.WindowFieldOfView(camera.FieldOfView, windowHeight);
+        if (SkyRenderer.Painted(settings))
+        {
+            _sky.Draw(settings, camera.Transform, fieldOfView, windowWidth, windowHeight);
+        }
+
         _shader.Apply(settings);
         _skinnedShader.Apply(settings);
         var eye = camera.Transform.Position;
@@ -55,7 +65,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ModelCounts = default;
 
         _worldLayer.CollectWorld(world.Roots, eye);
-        var fieldOfView = layout.WindowFieldOfView(camera.FieldOfView, windowHeight);
         DrawLayer(world, _worldLayer, camera.Transform, fieldOfView, aspect, camera.NearClip, camera.FarClip);
 
         if (_worldLayer.ViewModels.Count > 0)
@@ -74,6 +83,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _models.Dispose();
         _effects.Dispose();
+        _sky.Dispose();
+        _shadows.Dispose();
+        _surfaces.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _skinnedShader.Dispose();
@@ -91,6 +103,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawModels(world, list.Models, new ViewVolume(eye, fieldOfView, aspect, near, far));
+        _shadows.Draw(list.Shadows, world.Rendering, eye.Position);
         _effects.Begin(world.Rendering, eye.Position);
         DrawTransparent(list.Transparent, view);
         Raylib.EndMode3D();
@@ -98,7 +111,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawShape(ShapeRenderer shape)
     {
+        var surface = shape.Surface;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = shape.Color.ToRaylib();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _surfaces[surface];
+        _shader.SetSurfaceScale(shape.Transform.LossyScale / _surfaces.TileMetres(surface));
         Raylib.DrawMesh(_meshes[shape.Shape], _material, CameraView.ModelMatrix(shape.Transform.WorldMatrix));
     }
 

@@ -18,6 +18,9 @@ public sealed class ShapeRenderer : Component
     /// <summary>The shape's colour; an opacity below 255 draws it see-through, after every opaque thing, the farthest first.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The pattern on its faces; its grain keeps one size in metres however the object is scaled.</summary>
+    public Surface Surface { get; set; } = Surface.Plain;
+
     /// <summary>Whether it is drawn; a hidden object is never drawn.</summary>
     public bool Visible { get; set; } = true;
 }

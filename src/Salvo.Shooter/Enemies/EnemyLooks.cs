@@ -39,6 +39,9 @@ public static class EnemyLooks
     /// <summary>The ragdoll character's model: the soldier's build as a test dummy.</summary>
     public const string RagdollModel = "ragdoll";
 
+    /// <summary>The soft shadow on the ground under a standing enemy, in metres across; it goes with the look when the look is hidden.</summary>
+    public const float ShadowSize = 0.85f;
+
     // The ragdoll model's colours, so that its loose parts read as the body that stood there.
     private static readonly Color Dummy = Color.FromHex("#B89B6A");
     private static readonly Color Padding = Color.FromHex("#7A6443");
@@ -96,6 +99,7 @@ public static class EnemyLooks
         var renderer = look.Add<ModelRenderer>();
         renderer.Model = model;
         renderer.StartClip = EnemyAnimation.Idle;
+        look.Add<BlobShadow>().Size = new Vector2(ShadowSize);
         return look;
     }
 

@@ -51,6 +51,7 @@ public class DrawListTests
         spent.Lifetime = 0.01f;
         var parent = new SceneObject("HiddenParent");
         At<ShapeRenderer>("Child", Vector3.One, parent);
+        At<BlobShadow>("HiddenShadow", Vector3.One, parent);
         parent.SetActive(false);
         world.RunFrame(0.02f);
         var list = new DrawList();
@@ -60,6 +61,7 @@ public class DrawListTests
         Assert.Empty(list.Opaque);
         Assert.Empty(list.Transparent);
         Assert.Empty(list.Models);
+        Assert.Empty(list.Shadows);
     }
 
     [Fact]
@@ -73,6 +75,8 @@ public class DrawListTests
         hands.Model = "hands";
         var flash = At<ParticleEmitter>("Flash", Vector3.Zero, held);
         var crate = At<ShapeRenderer>("Crate", new Vector3(0f, 0f, 4f));
+        var shadow = crate.SceneObject.Add<BlobShadow>();
+        held.Add<BlobShadow>();
         world.RunFrame(0.02f);
         flash.Burst(1);
         var list = new DrawList();
@@ -82,10 +86,12 @@ public class DrawListTests
         layer.CollectLayer(list.ViewModels, Vector3.Zero);
 
         Assert.Equal([crate], list.Opaque);
+        Assert.Equal([shadow], list.Shadows);
         Assert.Equal([held], list.ViewModels);
         Assert.Empty(list.Models);
         Assert.Equal([hands], layer.Models);
         Assert.Equal([flash], layer.Transparent.Select(t => t.Item));
+        Assert.Empty(layer.Shadows);
     }
 
     [Fact]
@@ -95,7 +101,7 @@ public class DrawListTests
         for (var i = 0; i < 20; i++)
         {
             At<ShapeRenderer>("See" + i, new Vector3(i, 0f, i)).Color = Color.White.WithAlpha(0.5f);
-            At<ShapeRenderer>("Solid" + i, new Vector3(-i, 0f, i));
+            At<ShapeRenderer>("Solid" + i, new Vector3(-i, 0f, i)).SceneObject.Add<BlobShadow>();
         }
 
         var list = new DrawList();

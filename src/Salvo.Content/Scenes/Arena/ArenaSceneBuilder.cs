@@ -27,7 +27,10 @@ public static class ArenaSceneBuilder
     {
         var look = World.Current.Rendering;
         look.Fog = false;
-        look.Sky = Color.FromHex("#8FB3D1");
+        look.Sky = Color.FromHex("#C2D5E4");
+        look.SkyTop = Color.FromHex("#5F8FC0");
+        look.SunDisc = Color.FromHex("#FFF3D8");
+        look.SunDirection = new Vector3(-0.6f, 0.6f, -0.55f);
         look.Ambient = Color.FromHex("#707A86");
 
         var yard = ArenaYard.Build();

@@ -98,6 +98,8 @@ public sealed class MissionFighters : Behaviour
         crate.Add<BoxCollider>();
         var look = crate.Add<ShapeRenderer>();
         look.Color = CrateColor;
+        look.Surface = Surface.Wood;
+        crate.Add<BlobShadow>().Size = new Vector2(1.4f, 1.2f) * 1.35f;
     }
 
     private static float Between(Random random, float low, float high) => low + ((float)random.NextDouble() * (high - low));
