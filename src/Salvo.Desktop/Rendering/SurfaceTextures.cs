@@ -3,42 +3,87 @@ using Salvo.Engine;
 
 namespace Salvo.Desktop.Rendering;
 
-/// <summary>One small tiling grey texture per surface, made once from raylib's noise images and uploaded with mipmaps (the nearest level, read bilinear: cheaper in software GL than blending two); the shape's colour tints it.</summary>
+/// <summary>
+/// One small tiling grey texture per surface, made once from raylib's noise images and uploaded with mipmaps (the
+/// nearest level, read bilinear: cheaper in software GL than blending two); the shape's colour tints it. The
+/// patterns are worked out on a worker while the game starts (they take longer than the whole start) and are
+/// uploaded at the first draw of a shape with a surface, which waits for them if they are not ready yet: the menus
+/// never wait, and a picture is always the same.
+/// </summary>
 internal sealed unsafe class SurfaceTextures : IDisposable
 {
     private const int Size = 256;
 
+    private static readonly (Surface Surface, float TileMetres, Func<NoiseSource, int, float[]> Pattern)[] Kinds =
+    [
+        (Surface.Ground, 4f, SurfacePatterns.Ground),
+        (Surface.Concrete, 2f, SurfacePatterns.Concrete),
+        (Surface.Brick, 1.5f, SurfacePatterns.Brick),
+        (Surface.Wood, 1.2f, SurfacePatterns.Wood),
+        (Surface.Metal, 2f, SurfacePatterns.Metal),
+    ];
+
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<Surface>().Length];
     private readonly float[] _tileMetres = new float[Enum.GetValues<Surface>().Length];
+    private Task<float[][]>? _making;
+    private bool _uploaded;
 
-    /// <summary>Makes every surface's texture; a plain shape gets the white texture, which leaves its colour as it is.</summary>
+    /// <summary>Starts making every surface's pattern; a plain shape gets the white texture, which leaves its colour as it is.</summary>
     public SurfaceTextures(Texture2D white)
     {
-        _textures[(int)Surface.Plain] = white;
-        _tileMetres[(int)Surface.Plain] = 1f;
-        Make(Surface.Ground, 4f, SurfacePatterns.Ground);
-        Make(Surface.Concrete, 2f, SurfacePatterns.Concrete);
-        Make(Surface.Brick, 1.5f, SurfacePatterns.Brick);
-        Make(Surface.Wood, 1.2f, SurfacePatterns.Wood);
-        Make(Surface.Metal, 2f, SurfacePatterns.Metal);
+        Array.Fill(_textures, white);
+        Array.Fill(_tileMetres, 1f);
+        foreach (var (surface, tileMetres, _) in Kinds)
+        {
+            _tileMetres[(int)surface] = tileMetres;
+        }
+
+        // One worker, in order: the noise is seeded, so the patterns come out the same every run.
+        _making = Task.Run(() => Kinds.Select(kind => kind.Pattern(new NoiseSource(Size, (int)kind.Surface), Size)).ToArray());
     }
 
-    public Texture2D this[Surface surface] => _textures[(int)surface];
+    public Texture2D this[Surface surface]
+    {
+        get
+        {
+            if (surface != Surface.Plain && _making is { } made)
+            {
+                Upload(made.GetAwaiter().GetResult());
+                _making = null;
+            }
+
+            return _textures[(int)surface];
+        }
+    }
 
     /// <summary>How many metres one copy of the surface's texture covers.</summary>
     public float TileMetres(Surface surface) => _tileMetres[(int)surface];
 
     public void Dispose()
     {
-        for (var i = 1; i < _textures.Length; i++)
+        if (!_uploaded)
         {
-            Raylib.UnloadTexture(_textures[i]);
+            return;
+        }
+
+        foreach (var (surface, _, _) in Kinds)
+        {
+            Raylib.UnloadTexture(_textures[(int)surface]);
         }
     }
 
-    private void Make(Surface surface, float tileMetres, Func<NoiseSource, int, float[]> pattern)
+    private void Upload(float[][] patterns)
     {
-        var greys = pattern(new NoiseSource(Size, (int)surface), Size);
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            Make(Kinds[i].Surface, patterns[i]);
+        }
+
+        _uploaded = true;
+    }
+
+    private void Make(Surface surface, float[] greys)
+    {
         var image = Raylib.GenImageColor(Size, Size, Raylib_cs.Color.White);
         var pixels = (Raylib_cs.Color*)image.Data;
         for (var i = 0; i < greys.Length; i++)
@@ -53,6 +98,5 @@ internal sealed unsafe class SurfaceTextures : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         _textures[(int)surface] = texture;
-        _tileMetres[(int)surface] = tileMetres;
     }
 }
