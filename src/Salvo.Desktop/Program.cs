@@ -22,6 +22,9 @@ public static class Program
             return parsed.IsHelp ? ExitCodes.Success : ExitCodes.BadArguments;
         }
 
+        // The save file's library is readied beside the mission check; it touches no file.
+        _ = Task.Run(PreferenceStore.WarmUp);
+
         // Every mission is checked before the window or the save file opens, so a bad file costs nothing.
         if (MissionCheck.Problem() is { } badMission)
         {

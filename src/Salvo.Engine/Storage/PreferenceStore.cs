@@ -22,6 +22,19 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Key changes (and whole-store deletions) committed so far; equal-value writes never count.</summary>
     internal long CommittedChanges { get; private set; }
 
+    /// <summary>
+    /// Loads the SQLite library and readies its first use with a throwaway database in memory, touching no file: a
+    /// program calls it on a worker at its very start, so that opening the save file later does not pay for that.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "CREATE TABLE warm (key TEXT PRIMARY KEY, value); INSERT INTO warm VALUES ('a', 1); SELECT value FROM warm";
+        command.ExecuteScalar();
+    }
+
     /// <summary>A store that keeps everything in memory and persists nothing.</summary>
     public static PreferenceStore InMemory() => new(null, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
 
