@@ -44,7 +44,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Uploads one font or sprite atlas not yet drawn with, or loads one model not yet drawn (a piece a frame during the first scene); false once none is left.</summary>
-    public bool UploadNext(World world) => _sprites.UploadNow() || _fonts.UploadNext() || _scene.LoadNextModel(world);
+    public bool UploadNext(World world) => _sprites.UploadNow() || _fonts.UploadNext() || _scene.LoadNextModel(world) || _scene.UploadNextSurface();
 
     public void Dispose()
     {

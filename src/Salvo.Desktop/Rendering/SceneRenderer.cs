@@ -79,6 +79,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Loads one model not drawn yet; false once every model is loaded.</summary>
     public bool LoadNextModel(World world) => _models.LoadNext(world);
 
+    /// <summary>Uploads one surface texture made by the worker; false once none waits.</summary>
+    public bool UploadNextSurface() => _surfaces.UploadNext();
+
     public void Dispose()
     {
         _models.Dispose();

@@ -6,9 +6,9 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>
 /// One small tiling grey texture per surface, made once from raylib's noise images and uploaded with mipmaps (the
 /// nearest level, read bilinear: cheaper in software GL than blending two); the shape's colour tints it. The
-/// patterns are worked out on a worker while the game starts (they take longer than the whole start) and are
-/// uploaded at the first draw of a shape with a surface, which waits for them if they are not ready yet: the menus
-/// never wait, and a picture is always the same.
+/// patterns are worked out on a worker while the game starts (they take longer than the whole start) and uploaded
+/// one a frame in the first scene's quiet frames; a shape with a surface drawn before that waits for them, so a
+/// picture is always the same.
 /// </summary>
 internal sealed unsafe class SurfaceTextures : IDisposable
 {
@@ -26,6 +26,7 @@ internal sealed unsafe class SurfaceTextures : IDisposable
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<Surface>().Length];
     private readonly float[] _tileMetres = new float[Enum.GetValues<Surface>().Length];
     private Task<float[][]>? _making;
+    private int _next;
     private bool _uploaded;
 
     /// <summary>Starts making every surface's pattern; a plain shape gets the white texture, which leaves its colour as it is.</summary>
@@ -46,14 +47,40 @@ internal sealed unsafe class SurfaceTextures : IDisposable
     {
         get
         {
-            if (surface != Surface.Plain && _making is { } made)
+            // Drawn before the quiet frames uploaded it: wait for the worker and upload the rest at once.
+            while (surface != Surface.Plain && !_uploaded)
             {
-                Upload(made.GetAwaiter().GetResult());
-                _making = null;
+                UploadNext(wait: true);
             }
 
             return _textures[(int)surface];
         }
+    }
+
+    /// <summary>Uploads one more surface once the worker has made them (one a frame, in the first scene's quiet frames); true while some are still to come.</summary>
+    public bool UploadNext(bool wait = false)
+    {
+        if (_uploaded || _making is not { } made)
+        {
+            return false;
+        }
+
+        if (!wait && !made.IsCompleted)
+        {
+            return true; // still being made: ask again next frame
+        }
+
+        var patterns = made.GetAwaiter().GetResult();
+        var (surface, _, _) = Kinds[_next];
+        Make(surface, patterns[_next]);
+        _next++;
+        if (_next == Kinds.Length)
+        {
+            _uploaded = true;
+            _making = null;
+        }
+
+        return true;
     }
 
     /// <summary>How many metres one copy of the surface's texture covers.</summary>
@@ -61,25 +88,10 @@ internal sealed unsafe class SurfaceTextures : IDisposable
 
     public void Dispose()
     {
-        if (!_uploaded)
+        for (var i = 0; i < _next; i++)
         {
-            return;
+            Raylib.UnloadTexture(_textures[(int)Kinds[i].Surface]);
         }
-
-        foreach (var (surface, _, _) in Kinds)
-        {
-            Raylib.UnloadTexture(_textures[(int)surface]);
-        }
-    }
-
-    private void Upload(float[][] patterns)
-    {
-        for (var i = 0; i < Kinds.Length; i++)
-        {
-            Make(Kinds[i].Surface, patterns[i]);
-        }
-
-        _uploaded = true;
     }
 
     private void Make(Surface surface, float[] greys)
