@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Salvo.Content.Scenes;
@@ -92,14 +91,7 @@ internal sealed class ArenaFight : IDisposable
     /// <summary>Times logic frames into <see cref="Times"/>.</summary>
     public void Measure(int frames)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            LogicFrame();
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            Times.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
+        Times.Time(LogicFrame, frames);
     }
 
     public void Dispose() => _world.Dispose();
@@ -123,8 +115,8 @@ internal static class ArenaWindowFrames
 
         for (var round = 0; round < rounds; round++)
         {
-            Time(empty, emptyFrame, framesPerRound);
-            Time(fight.Times, ArenaFrame, framesPerRound);
+            empty.Time(emptyFrame, framesPerRound);
+            fight.Times.Time(ArenaFrame, framesPerRound);
         }
 
         var arena = fight.Times;
@@ -136,17 +128,6 @@ internal static class ArenaWindowFrames
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the fight {fight.State}; its drawn frames allocate {(double)arena.AllocatedBytes / arena.Count:0.#} bytes a frame"));
     }
 
-    private static void Time(FrameTimes times, Action frame, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            times.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
-    }
 
     private static string Row(FrameTimes times) =>
         string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-16}{times.Median,11:0.000}{times.Percentile(0.99),10:0.000}{1000.0 / times.Median,10:0}");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Salvo.Content.Scenes;
@@ -68,17 +67,7 @@ internal static class FrameTimeFigures
         ArenaWindowFrames.Measure(EmptyFrame, WarmUpFrames, Rounds, FramesPerRound / 2);
     }
 
-    private static void Measure(FrameTimes times, Action frame)
-    {
-        for (var i = 0; i < FramesPerRound; i++)
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            times.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
-    }
+    private static void Measure(FrameTimes times, Action frame) => times.Time(frame, FramesPerRound);
 
     private static string Row(FrameTimes times) =>
         string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-14}{times.Median,8:0.000} ms  {1000.0 / times.Median,7:0} fps");

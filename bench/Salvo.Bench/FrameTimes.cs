@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Salvo.Bench;
 
 /// <summary>Frame times of one kind of frame, and what its frames allocated, collected over several rounds.</summary>
@@ -17,6 +19,22 @@ internal sealed class FrameTimes(string name, int capacity)
         _milliseconds.Add(milliseconds);
         AllocatedBytes += allocatedBytes;
     }
+
+    /// <summary>Runs a frame this many times, adding the time and the bytes of each.</summary>
+    public void Time(Action frame, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+    }
+
+    /// <summary>The longest frame.</summary>
+    public double Slowest => _milliseconds.Count == 0 ? 0 : _milliseconds.Max();
 
     /// <summary>The time that this share of the frames (0.99 for the 99th percentile) took at most.</summary>
     public double Percentile(double share)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -49,8 +48,8 @@ internal static class ModelFrames
         particles = 0;
         for (var round = 0; round < rounds; round++)
         {
-            Time(empty, emptyFrame, framesPerRound);
-            Time(soldiers, SoldierFrame, framesPerRound);
+            empty.Time(emptyFrame, framesPerRound);
+            soldiers.Time(SoldierFrame, framesPerRound);
         }
 
         var (posed, drawn) = renderer.ModelCounts;
@@ -62,17 +61,6 @@ internal static class ModelFrames
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the soldiers' frames allocate {(double)soldiers.AllocatedBytes / soldiers.Count:0.#} bytes a frame in steady state"));
     }
 
-    private static void Time(FrameTimes times, Action frame, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            frame();
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            times.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        }
-    }
 
     private static string Row(FrameTimes times) =>
         string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-28}{times.Median,8:0.000} ms  {1000.0 / times.Median,7:0} fps");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Salvo.Engine;
@@ -36,14 +35,7 @@ internal static class PhysicsSteps
             for (var i = 0; i < yards.Length; i++)
             {
                 var world = yards[i].World;
-                for (var step = 0; step < StepsPerRound; step++)
-                {
-                    var bytes = GC.GetAllocatedBytesForCurrentThread();
-                    var start = Stopwatch.GetTimestamp();
-                    world.RunFrame(TimeState.FixedDelta);
-                    var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                    times[i].Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
-                }
+                times[i].Time(() => world.RunFrame(TimeState.FixedDelta), StepsPerRound);
             }
         }
 

@@ -146,7 +146,7 @@ internal static class SoldierFrames
 
         public long RoundsFired { get; private set; }
 
-        public double Slowest { get; private set; }
+        public double Slowest => Times.Slowest;
 
         public long Paths => _navigation.Queries - _queriesAtStart;
 
@@ -167,16 +167,14 @@ internal static class SoldierFrames
 
         public void Measure(int frames)
         {
-            for (var i = 0; i < frames; i++)
-            {
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                _world.RunFrame(Frame);
-                _world.Audio.ClearCommands();
-                var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                Times.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
-                Slowest = Math.Max(Slowest, elapsed);
-            }
+            Times.Time(LogicFrame, frames);
+        }
+
+        // As the game's frame is: the logic, then the sound commands nobody plays let go.
+        private void LogicFrame()
+        {
+            _world.RunFrame(Frame);
+            _world.Audio.ClearCommands();
         }
 
         public void Dispose() => _world.Dispose();
