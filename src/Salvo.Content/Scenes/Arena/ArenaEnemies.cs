@@ -1,6 +1,6 @@
 using System.Numerics;
+using Salvo.Content.Scenes.Play;
 using Salvo.Engine;
-using Salvo.Shooter.Damage;
 using Salvo.Shooter.Enemies;
 
 namespace Salvo.Content.Scenes.Arena;
@@ -23,12 +23,8 @@ internal static class ArenaEnemies
         Ragdoll(yard, headShotMessage, coinRewards, "RagdollNorth", new Vector3(2f, 0f, 16f), 180f);
     }
 
-    private static Soldier Post(SceneObject yard, SceneObject message, string name, Vector3 feet, float heading)
-    {
-        var soldier = EnemyBuilder.Soldier(name, feet, heading, yard);
-        HeadShot(soldier.SceneObject, message);
-        return soldier;
-    }
+    private static Soldier Post(SceneObject yard, SceneObject message, string name, Vector3 feet, float heading) =>
+        Fighters.Soldier(yard, name, feet, heading, message);
 
     private static void Patrol(SceneObject yard, SceneObject message, string name, Vector3 feet, Vector3[] route)
     {
@@ -40,20 +36,7 @@ internal static class ArenaEnemies
         }
     }
 
-    private static void Ragdoll(SceneObject yard, SceneObject message, SceneObject[] coinRewards, string name, Vector3 feet, float heading)
-    {
-        var character = EnemyBuilder.Ragdoll(name, feet, heading, yard);
-        var damage = character.SceneObject.Require<RagdollDamage>();
-        damage.Enemy = character.SceneObject;
-        damage.scoreobjects = coinRewards;
-        HeadShot(character.SceneObject, message);
-    }
-
-    private static void HeadShot(SceneObject enemy, SceneObject message)
-    {
-        if (enemy.FindChild(EnemyLooks.HeadName)?.Get<BodyPart>() is { } head)
-        {
-            head.headshooot = message;
-        }
-    }
+    // The Arena has no coin counter: the reward shows only as the pop-up.
+    private static void Ragdoll(SceneObject yard, SceneObject message, SceneObject[] coinRewards, string name, Vector3 feet, float heading) =>
+        Fighters.Ragdoll(yard, name, feet, heading, message, coinRewards, coinText: null);
 }

@@ -3,8 +3,6 @@ using Salvo.Content.Missions;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.UI;
-using Salvo.Shooter.Damage;
-using Salvo.Shooter.Enemies;
 using Salvo.Shooter.Hud;
 
 namespace Salvo.Content.Scenes.Play;
@@ -63,24 +61,13 @@ public sealed class MissionFighters : Behaviour
             var toStart = start - feet;
             var heading = (MathF.Atan2(toStart.X, toStart.Z) * Rotations.RadiansToDegrees) + Between(random, -40f, 40f);
             var name = (i % 3 == 2 ? "Ragdoll" : "Soldier") + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-            SceneObject enemy;
             if (i % 3 == 2)
             {
-                var character = EnemyBuilder.Ragdoll(name, feet, heading, level);
-                var damage = character.SceneObject.Require<RagdollDamage>();
-                damage.Enemy = character.SceneObject;
-                damage.scoreobjects = coinRewards;
-                damage.textScore = coinText;
-                enemy = character.SceneObject;
+                Fighters.Ragdoll(level, name, feet, heading, headShot, coinRewards, coinText);
             }
             else
             {
-                enemy = EnemyBuilder.Soldier(name, feet, heading, level).SceneObject;
-            }
-
-            if (enemy.FindChild(EnemyLooks.HeadName)?.Get<BodyPart>() is { } head)
-            {
-                head.headshooot = headShot;
+                Fighters.Soldier(level, name, feet, heading, headShot);
             }
 
             // A crate a couple of metres toward the start: the enemy's first cover, and the player's.

@@ -1,15 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Salvo.Content.Missions;
-using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
 using Salvo.Engine.UI;
-using Salvo.Game.Player;
-using Salvo.Shooter.Damage;
 using Salvo.Shooter.Enemies;
 using Salvo.Shooter.Hud;
-using Salvo.Shooter.Weapons;
 
 namespace Salvo.Content.Scenes.Play;
 
@@ -73,21 +68,17 @@ public sealed class MissionLayout : Behaviour
         SceneObject made;
         if (enemy.Kind == EnemyKind.Ragdoll)
         {
-            var character = EnemyBuilder.Ragdoll(enemy.Name, enemy.Place, enemy.Heading, level);
-            var damage = character.SceneObject.Require<RagdollDamage>();
-            damage.Enemy = character.SceneObject;
-            damage.scoreobjects = coinRewards;
-            damage.textScore = coinText;
+            var damage = Fighters.Ragdoll(level, enemy.Name, enemy.Place, enemy.Heading, headShot, coinRewards, coinText);
             if (enemy.Health is { } hitPoints)
             {
                 damage.HitPoints = hitPoints;
             }
 
-            made = character.SceneObject;
+            made = damage.SceneObject;
         }
         else
         {
-            var soldier = EnemyBuilder.Soldier(enemy.Name, enemy.Place, enemy.Heading, level);
+            var soldier = Fighters.Soldier(level, enemy.Name, enemy.Place, enemy.Heading, headShot);
             if (enemy.Health is { } health)
             {
                 soldier.Health = health;
@@ -103,11 +94,6 @@ public sealed class MissionLayout : Behaviour
             made = soldier.SceneObject;
         }
 
-        if (made.FindChild(EnemyLooks.HeadName)?.Get<BodyPart>() is { } head)
-        {
-            head.headshooot = headShot;
-        }
-
         // A marker rather than the body's own tag, which the radar and the referee know the enemies by.
         if (enemy.Target)
         {
@@ -117,29 +103,17 @@ public sealed class MissionLayout : Behaviour
 
     private static void Pickup(SceneObject level, MissionPickup pickup)
     {
-        var box = new SceneObject(pickup.Name, level) { Tag = "Item" };
-        box.Transform.Position = pickup.Place + new Vector3(0f, 0.15f, 0f);
-        box.Add<BoxCollider>();
-        var look = box.Add<ShapeRenderer>();
-        if (pickup.Kind == PickupKind.Weapon)
+        switch (pickup.Kind)
         {
-            box.Transform.LocalScale = new Vector3(1.1f, 0.2f, 0.25f);
-            look.Color = Color.FromHex("#3A3F44");
-            var gun = box.Add<WeaponPickup>();
-            gun.weaponNameToEquip = pickup.Weapon!;
-            gun.Rounds = pickup.Rounds;
-            return;
+            case PickupKind.Weapon:
+                Pickups.Gun(level, pickup.Name, pickup.Place, pickup.Weapon!, pickup.Rounds);
+                break;
+            case PickupKind.Ammo:
+                Pickups.AmmoBox(level, pickup.Name, pickup.Place, pickup.Rounds);
+                break;
+            default:
+                Pickups.Dressing(level, pickup.Name, pickup.Place);
+                break;
         }
-
-        box.Transform.LocalScale = new Vector3(0.5f, 0.3f, 0.35f);
-        var ammo = pickup.Kind == PickupKind.Ammo;
-        look.Color = ammo ? Color.FromHex("#4E5A34") : Color.FromHex("#E8E4DA");
-        var item = box.Add<Item>();
-        item.type = ammo ? ItemType.ammo : ItemType.consumable;
-        item.id = ammo ? 0 : 10;
-        item.title = ammo ? "Ammunition box" : "Field dressing";
-        item.description = ammo ? pickup.Rounds.ToString(CultureInfo.InvariantCulture) + " rounds for the gun in hand." : "Gives back 35 health.";
-        item.ammo = ammo ? pickup.Rounds : 0;
-        item.icon = ammo ? SpriteNames.Grenade : SpriteNames.HealthPack;
     }
 }
