@@ -128,7 +128,6 @@ internal static class ArenaWindowFrames
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the fight {fight.State}; its drawn frames allocate {(double)arena.AllocatedBytes / arena.Count:0.#} bytes a frame"));
     }
 
-
     private static string Row(FrameTimes times) =>
         string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-16}{times.Median,11:0.000}{times.Percentile(0.99),10:0.000}{1000.0 / times.Median,10:0}");
 }

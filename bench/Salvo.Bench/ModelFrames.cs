@@ -61,7 +61,6 @@ internal static class ModelFrames
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the soldiers' frames allocate {(double)soldiers.AllocatedBytes / soldiers.Count:0.#} bytes a frame in steady state"));
     }
 
-
     private static string Row(FrameTimes times) =>
         string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-28}{times.Median,8:0.000} ms  {1000.0 / times.Median,7:0} fps");
 
