@@ -83,7 +83,8 @@ public sealed class PlayerHealth : Behaviour, IDamageable
 
     public void TakeDamage(in DamageInfo damage)
     {
-        if (!IsAlive || !(damage.Amount > 0f))
+        // A won mission is over for everyone: a stray round after the win cannot turn it into a loss.
+        if (!IsAlive || !(damage.Amount > 0f) || GameManager.instance is { IsDestroyed: false, isCompleted: true })
         {
             return;
         }
