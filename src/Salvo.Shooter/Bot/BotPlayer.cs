@@ -32,6 +32,9 @@ public sealed class BotPlayer : Behaviour, IActionSource
     /// <summary>The level whose grid the bot walks; the map's level or the first start of the scene when empty.</summary>
     public SceneObject? Level;
 
+    /// <summary>How fast the bot turns its view when a mission asks it to look round.</summary>
+    public const float TurnDegreesPerSecond = 120f;
+
     private readonly BotAim _aim = new();
     private readonly BotLegs _legs = new();
     private readonly List<Item> _pickups = [];
@@ -46,6 +49,10 @@ public sealed class BotPlayer : Behaviour, IActionSource
     private Transform? _view;
     private InputManager? _settings;
     private bool _useKeyDown;
+    private BotObjective? _objective;
+    private int _objectiveSearchIn;
+    private Key _heldKey;
+    private Key _keyReleasedLastFrame;
 
     private SceneObject? _target;
     private IDamageable? _targetBody;
@@ -109,7 +116,18 @@ public sealed class BotPlayer : Behaviour, IActionSource
         _grenadeCooldown -= delta;
         LookForTargets();
         var place = SceneObject.Transform.Position;
-        var walking = _target is not null && _seenFor > 0f ? Fight(actions, place, delta) : Roam(actions, place, delta);
+        ReleaseKey();
+        var errand = Objective(place);
+        var seen = _target is not null && _seenFor > 0f;
+        var walking = errand.Kind switch
+        {
+            BotErrandKind.GoTo or BotErrandKind.Drive when !seen || Distance(_target!) > EngageRange => Errand(actions, place, errand.Place, delta),
+            BotErrandKind.Hold => seen && Fight(actions, place, delta),
+            BotErrandKind.Turn => Turn(actions, delta),
+            BotErrandKind.PressAction => PressForErrand(actions, errand.Action),
+            BotErrandKind.PressKey => PressKey(errand.Key),
+            _ => seen ? Fight(actions, place, delta) : Roam(actions, place, delta),
+        };
         _legs.Watch(place, walking, delta);
         if (_legs.Stuck)
         {
@@ -365,8 +383,93 @@ public sealed class BotPlayer : Behaviour, IActionSource
 
     // ---- between fights ---------------------------------------------------------------------
 
+    // ---- the mission's errands ----------------------------------------------------------------
+
+    // The level's errands are looked for now and then until one turns up: a level builds its objective when shown.
+    private BotErrand Objective(Vector3 place)
+    {
+        if (_objective is null && --_objectiveSearchIn <= 0)
+        {
+            _objectiveSearchIn = 30;
+            _objective = SceneObject.FindComponent<BotObjective>();
+        }
+
+        return _objective is { IsDestroyed: false } objective ? objective.Next(place) : BotErrand.Fight;
+    }
+
+    private bool Errand(ActionState actions, Vector3 place, Vector3 goal, float delta)
+    {
+        if (TendToSelf(actions, place, delta, out var walking))
+        {
+            return walking;
+        }
+
+        return Walk(actions, place, goal, delta, run: true, faceWay: true);
+    }
+
+    private bool Turn(ActionState actions, float delta)
+    {
+        actions.AddLook(new Vector2(TurnDegreesPerSecond * delta, 0f));
+        return false;
+    }
+
+    private bool PressForErrand(ActionState actions, PlayerAction action)
+    {
+        // Aiming is held; the other actions are pressed.
+        if (action == PlayerAction.Aim)
+        {
+            actions.Hold(action);
+        }
+        else
+        {
+            Press(actions, action);
+        }
+
+        return false;
+    }
+
+    // A key of the game's own is pressed for one frame and let up in the next.
+    private bool PressKey(Key key)
+    {
+        if (_keyReleasedLastFrame != key)
+        {
+            World.Input.SetKey(key, true);
+            _heldKey = key;
+        }
+
+        _keyReleasedLastFrame = Key.None;
+        return false;
+    }
+
+    private void ReleaseKey()
+    {
+        if (_heldKey != Key.None)
+        {
+            World.Input.SetKey(_heldKey, false);
+            _keyReleasedLastFrame = _heldKey;
+            _heldKey = Key.None;
+        }
+    }
+
     private bool Roam(ActionState actions, Vector3 place, float delta)
     {
+        if (TendToSelf(actions, place, delta, out var walking))
+        {
+            return walking;
+        }
+
+        if (_target is null)
+        {
+            return false;
+        }
+
+        return Walk(actions, place, _target.Transform.Position, delta, run: Distance(_target) > 12f, faceWay: true);
+    }
+
+    // Heals, reloads and fetches ammunition or a dressing when it needs them; true while it walks to one.
+    private bool TendToSelf(ActionState actions, Vector3 place, float delta, out bool walking)
+    {
+        walking = false;
         if (_health is { } health && health.HitPoints < 60f)
         {
             if (Prefs.GetInt(ProfileKeys.GiveHealth) > 0)
@@ -392,18 +495,14 @@ public sealed class BotPlayer : Behaviour, IActionSource
             {
                 actions.AddLook(_aim.Toward(_view!.Position, Yaw(), _controller!.Pitch, boxPlace, delta, withError: false));
                 PressUseKey();
-                return false;
+                return true;
             }
 
-            return Walk(actions, place, boxPlace, delta, run: true, faceWay: true);
+            walking = Walk(actions, place, boxPlace, delta, run: true, faceWay: true);
+            return true;
         }
 
-        if (_target is null)
-        {
-            return false;
-        }
-
-        return Walk(actions, place, _target.Transform.Position, delta, run: Distance(_target) > 12f, faceWay: true);
+        return false;
     }
 
     private bool Walk(ActionState actions, Vector3 place, Vector3 goal, float delta, bool run, bool faceWay)
