@@ -62,11 +62,13 @@ public static class GamePlaySceneBuilder
         var hud = BuildHud(canvas, game, statistics, coins);
         var headShot = ShooterHudBuilder.Build(hud, rig, level: null, touch);
         var tallyText = hud.FindChild("Enemies/Value")!.Require<Text>();
+        var missionHud = MissionHudBuilder.Build(canvas, hud, missions.Select(m => m.Briefing).ToArray());
+        Shortcuts(hud, missionHud);
 
         levels.Player = player;
         levels.respawnPlayer = true;
         levels.cam = camera;
-        levels.Levels = BuildLevels(missions, tallyText, headShot, coins);
+        levels.Levels = BuildLevels(missions, tallyText, headShot, coins, missionHud, rig);
         levels.playerSpawns = BuildSpawns(missions);
         game.levelManager = levels;
 
@@ -114,7 +116,16 @@ public static class GamePlaySceneBuilder
         look.FogEnd = LevelManager.FoggyFarClip;
     }
 
-    private static SceneObject[] BuildLevels(IReadOnlyList<MissionData> missions, Text tallyText, SceneObject headShot, ScoreScript coins)
+    private static void Shortcuts(SceneObject hud, MissionHud missionHud)
+    {
+        var shortcuts = new SceneObject("MissionShortcuts").Add<MissionShortcuts>();
+        shortcuts.Briefing = missionHud.BriefingUi;
+        shortcuts.KeysCard = missionHud.KeysCard;
+        shortcuts.MapFrame = hud.FindChild("Map")?.Get<UiRect>();
+        shortcuts.MapArea = hud.FindChild("Map/Area")?.Get<UiRect>();
+    }
+
+    private static SceneObject[] BuildLevels(IReadOnlyList<MissionData> missions, Text tallyText, SceneObject headShot, ScoreScript coins, MissionHud missionHud, PlayerRig rig)
     {
         var root = new SceneObject("Levels");
         var levels = new SceneObject[missions.Count];
@@ -132,10 +143,14 @@ public static class GamePlaySceneBuilder
             floor.Size = new Vector3(1f, 0.2f, 1f);
             floor.Center = new Vector3(0f, -0.1f, 0f);
 
-            // Each mission carries its own tally: only the shown mission's is ever created, so it is the one in use.
-            var tally = new SceneObject("EnemyTally", level).Add<EnemyLeft>();
-            tally.enterTotalEnimes = mission.EnemyTotal;
-            tally.finalEnemyShowText = tallyText;
+            // Each mission won by kills carries its own tally: only the shown mission's is ever created, so it is
+            // the one in use. A mission with an objective of its own is won by that alone.
+            if (mission.Objective.IsKills)
+            {
+                var tally = new SceneObject("EnemyTally", level).Add<EnemyLeft>();
+                tally.enterTotalEnimes = mission.EnemyTotal;
+                tally.finalEnemyShowText = tallyText;
+            }
 
             // Each level brings what its file places and, without placed enemies, generated fighters when it is
             // shown, then bakes its walking grid around them.
@@ -155,6 +170,16 @@ public static class GamePlaySceneBuilder
                 fighters.HeadShot = headShot;
                 fighters.CoinRewards = coins.scoreobjects;
                 fighters.CoinText = coins.textScore;
+            }
+
+            // After the blocks and enemies: the objective counts the targets and loosens the blocks by the bomb.
+            var objectives = level.Add<MissionObjectives>();
+            objectives.Mission = mission;
+            objectives.Hud = missionHud;
+            objectives.Rig = rig;
+            if (MissionCatalogue.CategoryOf(mission.Number) == MissionCategory.CombatField)
+            {
+                level.Add<DuskLook>();
             }
 
             level.Add<LevelNavigation>();

@@ -45,7 +45,7 @@ public class MissionCheckTests
         using var run = new ChildRun();
         var folder = MissionFolder(run);
         var first = Path.Combine(folder, "mission01.json");
-        File.WriteAllText(first, ReplaceFirst(File.ReadAllText(first), "\"title\": \"Border Post\"", "\"title\": \"Quarry Road\""));
+        File.WriteAllText(first, ReplaceFirst(File.ReadAllText(first), "\"title\": \"Training Ground\"", "\"title\": \"Quarry Road\""));
         run.Environment[MissionCheck.FolderVariable] = folder;
 
         var code = run.Run("--headless", "--scene", "LevelSelection", "--frames", "1", "--dump-scene");

@@ -34,8 +34,10 @@ public class EnemyTallyTests : IDisposable
     {
         _scene.Load(5, 5);
         _scene.Object("Levels/Mission05/EnemyTally").Require<EnemyLeft>().enterTotalEnimes = 0;
+        _scene.Run(1);
+        _scene.CloseBriefing();
 
-        _scene.Run(120);
+        _scene.Run(119);
         Assert.False(_scene.Game.isCompleted);
         _scene.Run(1);
 

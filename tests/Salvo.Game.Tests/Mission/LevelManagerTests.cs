@@ -126,6 +126,8 @@ public class LevelManagerTests : IDisposable
         Assert.Single(_scene.Levels.Levels, l => l.ActiveSelf);
         Assert.True(_scene.Levels.Levels[played - 1].ActiveSelf);
         Assert.Equal(stored, _scene.Pref(ProfileKeys.Level));
-        Assert.Equal(MissionLoader.LoadAll()[played - 1].EnemyTotal, _scene.Tally.myenemiesleft);
+        var mission = MissionLoader.LoadAll()[played - 1];
+        var tally = _scene.Levels.Levels[played - 1].FindChild("EnemyTally")?.Require<EnemyLeft>();
+        Assert.Equal(mission.Objective.IsKills ? mission.EnemyTotal : null, tally?.myenemiesleft);
     }
 }

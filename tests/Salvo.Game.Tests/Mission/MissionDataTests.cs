@@ -198,7 +198,8 @@ public class MissionDataTests : IDisposable
         Assert.Equal("MP5", _scene.Object("Levels/Mission01/Mp5Crate").Require<WeaponPickup>().weaponNameToEquip);
         Assert.Equal(30, _scene.Object("Levels/Mission01/AmmoStart").Require<Item>().ammo);
         Assert.Null(level.FindChild("Soldier01"));
-        Assert.Equal(3, _scene.Tally.enterTotalEnimes);
+        Assert.Null(level.FindChild("EnemyTally"));
+        Assert.NotNull(level.Get<Tutorial>());
         Assert.Equal(0, _scene.World.ErrorCount);
 
         using var other = new MissionScene();

@@ -25,6 +25,7 @@ public class MissionRoadTests : IDisposable
         }
 
         _scene.Run(1);
+        _scene.CloseBriefing();
         Assert.Equal(GamePlaySceneBuilder.Name, world.Scenes.ActiveName);
         Assert.Contains("level 12", world.Log.Lines);
         Assert.True(_scene.Shown("Levels/Mission12"));

@@ -25,12 +25,16 @@ internal sealed class MissionScene : IDisposable
 
     public EnemyLeft Tally => EnemyLeft.instance!;
 
-    /// <summary>Stores the mission and frontier, loads the scene and runs its first frame.</summary>
+    /// <summary>Stores the mission and frontier, loads the scene, runs its first frame and closes the briefing, as a player pressing GO.</summary>
     public void Play(int level, int unlock = 1)
     {
         Load(level, unlock);
         Run(1);
+        CloseBriefing();
     }
+
+    /// <summary>Presses GO on the briefing that holds the mission's start.</summary>
+    public void CloseBriefing() => Click("Canvas/Briefing/Card/StartButton");
 
     /// <summary>Stores the mission and frontier and builds the scene, before its first frame.</summary>
     public void Load(int level, int unlock = 1)
