@@ -95,12 +95,12 @@ internal static class MissionHudBuilder
 
     private static (UiRect Marker, Text Distance) EdgeMarker(SceneObject hud)
     {
-        var marker = Ui.Element("ObjectiveMarker", hud, new Vector2(Centre.X, 112f), new Vector2(84f, 44f));
-        var pin = Ui.Element("Pin", marker, new Vector2(Centre.X, 100f), new Vector2(18f)).Add<Image>();
+        var marker = Ui.Element("ObjectiveMarker", hud, new Vector2(Centre.X, 108f), new Vector2(84f, 40f));
+        var pin = Ui.Element("Pin", marker, new Vector2(Centre.X, 98f), new Vector2(16f)).Add<Image>();
         pin.Sprite = SpriteNames.Circle;
         pin.Color = Palette.Accent;
         pin.RaycastTarget = false;
-        var distance = Ui.Label("Distance", marker, new Vector2(Centre.X, 124f), new Vector2(84f, 20f), "").Require<Text>();
+        var distance = Ui.Label("Distance", marker, new Vector2(Centre.X, 118f), new Vector2(84f, 20f), "").Require<Text>();
         distance.FontSize = TypeSizes.Caption;
         distance.Bold = true;
         distance.Color = Palette.Accent;
@@ -120,7 +120,7 @@ internal static class MissionHudBuilder
 
     private static Text Subtitle(SceneObject hud)
     {
-        var size = new Vector2(760f, 40f);
+        var size = new Vector2(680f, 40f);
         var panel = Ui.Panel("Subtitle", hud, new Vector2(Centre.X, Ui.CanvasSize.Y - 132f), size, Palette.Backdrop.WithAlpha(0.75f));
         panel.Require<Image>().RaycastTarget = false;
         var text = Ui.Label("Text", panel, panel.Require<UiRect>().Centre, size - new Vector2(24f, 4f), "").Require<Text>();

@@ -339,7 +339,7 @@ public sealed class MissionObjectives : Behaviour
         }
 
         var cards = new SceneObject[mission.Hints.Count];
-        var centre = new Vector2(Engine.UI.Ui.CanvasSize.X / 2f, 148f);
+        var centre = new Vector2(Engine.UI.Ui.CanvasSize.X / 2f, 262f);
         var size = new Vector2(640f, 44f);
         for (var i = 0; i < cards.Length; i++)
         {
