@@ -32,3 +32,37 @@ public class TouchRunTests
         }
     }
 }
+
+public class MissionAutoplayTests
+{
+    // Each mission in a program of its own, several at once: a run is single-threaded.
+    private const int AtOnce = 6;
+
+    [Fact]
+    public void The_bot_wins_every_mission_with_the_default_loadout()
+    {
+        var lost = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(1, Salvo.Game.Mission.MissionCatalogue.Count + 1, new ParallelOptions { MaxDegreeOfParallelism = AtOnce }, mission =>
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "salvo-autoplay-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            try
+            {
+                using var game = GameProcess.Start(folder, "--mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--seed", "1", "--frames", "60000", "--trace");
+                game.WaitForExit();
+                var lines = game.OutputLines;
+                var won = lines.Contains("log Level Complete Fun");
+                if (!won || lines.Contains("log Game Over Fun"))
+                {
+                    lost.Add($"mission {mission}: {(won ? "won after a loss" : "not won")} ({string.Join(" | ", lines.Where(l => !l.StartsWith("log Distance", StringComparison.Ordinal)).TakeLast(4))})");
+                }
+            }
+            finally
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        });
+
+        Assert.True(lost.IsEmpty, string.Join(Environment.NewLine, lost.OrderBy(l => l, StringComparer.Ordinal)));
+    }
+}

@@ -39,6 +39,17 @@ internal sealed class GameProcess : IDisposable
         return game;
     }
 
+    public string[] OutputLines
+    {
+        get
+        {
+            lock (_output)
+            {
+                return [.. _output];
+            }
+        }
+    }
+
     public string[] ErrorLines
     {
         get
