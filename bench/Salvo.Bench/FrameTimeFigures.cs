@@ -65,6 +65,7 @@ internal static class FrameTimeFigures
 
         // The Arena's fight is drawn for 120 + 7 x 150 frames, about 20 game seconds, while it is still on.
         ArenaWindowFrames.Measure(EmptyFrame, WarmUpFrames, Rounds, FramesPerRound / 2);
+        MissionFigures.MeasureWindow(EmptyFrame, WarmUpFrames, Rounds, FramesPerRound / 2);
     }
 
     private static void Measure(FrameTimes times, Action frame) => times.Time(frame, FramesPerRound);

@@ -5,11 +5,12 @@ using Salvo.Desktop.Window;
 // The bench's figures, each measured side by side with its reference in one run. Started with
 // --empty-window SECONDS it is instead the reference window of the start-up and memory figures
 // (the figures live in a function of their own, so that the reference loads none of the game).
-// Started with --soldiers it prints only the soldiers' figure, which needs no window.
+// Started with --soldiers or --missions it prints only the soldiers' figure or the missions' load, which need no window.
 return args switch
 {
     [EmptyWindow.Option, var seconds] => EmptyWindow.Run(double.Parse(seconds, CultureInfo.InvariantCulture)),
     ["--soldiers"] => PrintSoldiers(),
+    ["--missions"] => PrintMissions(),
     _ => PrintFigures(),
 };
 
@@ -19,12 +20,19 @@ static int PrintSoldiers()
     return 0;
 }
 
+static int PrintMissions()
+{
+    MissionFigures.PrintLoad();
+    return 0;
+}
+
 static int PrintFigures()
 {
     // The headless figures need no window.
     StoreWrites.Print();
     PhysicsSteps.Print();
     SoldierFrames.Print();
+    MissionFigures.PrintLoad();
 
     if (DisplayCheck.Problem() is { } noDisplay)
     {
