@@ -191,7 +191,12 @@ public class MissionDataTests : IDisposable
         Assert.NotNull(_scene.Object("Levels/Mission01/Gatehouse").Get<BoxCollider>());
         Assert.Equal(new Vector3(0f, 1.75f, 12f), _scene.Object("Levels/Mission01/Gatehouse").Transform.Position);
         Assert.Null(_scene.Object("Levels/Mission01/Road").Get<BoxCollider>());
-        Assert.Equal(ShapeKind.Cylinder, _scene.Object("Levels/Mission01/Watchtower").Require<ShapeRenderer>().Shape);
+        var tower = _scene.Object("Levels/Mission01/Watchtower");
+        Assert.Equal(ShapeKind.Cylinder, tower.Require<ShapeRenderer>().Shape);
+        // The 6 m tower is drawn from the ground to 6 m (the unit cylinder is 2 tall) and collides to the same top.
+        Assert.Equal(new Vector3(2.4f, 3f, 2.4f), tower.Transform.LocalScale);
+        Assert.Equal(6f, tower.Require<BoxCollider>().Bounds.Max.Y, 3);
+        Assert.Equal(0f, tower.Require<BoxCollider>().Bounds.Min.Y, 3);
         Assert.Equal(3, level.Children.Count(c => c.Tag == EnemyBuilder.Tag));
         Assert.Equal(3, _scene.Object("Levels/Mission01/WallPatrol").Require<SoldierBrain>().Route.Count);
         Assert.NotNull(_scene.Object("Levels/Mission01/YardRagdoll").Get<RagdollCharacter>());

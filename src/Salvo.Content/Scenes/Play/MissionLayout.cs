@@ -52,14 +52,20 @@ public sealed class MissionLayout : Behaviour
         var made = new SceneObject(block.Name, level);
         made.Transform.Position = block.Place + new Vector3(0f, block.Size.Y / 2f, 0f);
         made.Transform.EulerAngles = new Vector3(0f, block.Turn, 0f);
-        made.Transform.LocalScale = block.Size;
+        // The unit cylinder is 2 tall, so a cylinder is scaled by half its height and its box doubled to match.
+        var cylinder = block.Shape == BlockShape.Cylinder;
+        made.Transform.LocalScale = cylinder ? block.Size with { Y = block.Size.Y / 2f } : block.Size;
         if (block.Cover)
         {
-            made.Add<BoxCollider>();
+            var box = made.Add<BoxCollider>();
+            if (cylinder)
+            {
+                box.Size = new Vector3(1f, 2f, 1f);
+            }
         }
 
         var look = made.Add<ShapeRenderer>();
-        look.Shape = block.Shape == BlockShape.Cylinder ? ShapeKind.Cylinder : ShapeKind.Box;
+        look.Shape = cylinder ? ShapeKind.Cylinder : ShapeKind.Box;
         look.Color = block.Color;
     }
 
