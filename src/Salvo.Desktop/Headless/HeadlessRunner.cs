@@ -43,6 +43,11 @@ public sealed class HeadlessRunner : IScenarioHost
                 player?.AfterFrame();
                 frames++;
                 seconds += GameLaunch.HeadlessFrameSeconds;
+                if (_world.EndRequested)
+                {
+                    break;
+                }
+
                 if (!_options.IsBounded)
                 {
                     PaceToRealTime(clock, seconds);

@@ -27,7 +27,7 @@ public static class CommandLine
         new("--ads", "HOST", "The ad host: simulated (the window's default), scripted (headless default) or none."),
         new("--offline", null, "Make the device report no internet."),
         new("--touch", null, "Play with the on-screen touch controls; the mouse acts as the finger."),
-        new("--autoplay", null, "Let a bot play each scene that has a player, through the same actions as a person."),
+        new("--autoplay", null, "Let a bot play each scene that has a player, through the same actions as a person; a headless run ends soon after the mission is decided."),
         new("--fullscreen", null, "Open the window over the whole screen (F11 toggles)."),
         new("--windowed", null, "Open a window (the default)."),
         new("--resolution", "WxH", "Size of the window, WIDTHxHEIGHT (1280x720 by default)."),

@@ -100,6 +100,12 @@ public sealed class World : IDisposable
     /// <summary>How many errors behaviours raised, repeats included.</summary>
     public int ErrorCount => Errors.Count;
 
+    /// <summary>True once the game has asked the program to end the run after this frame (a bot whose mission is decided).</summary>
+    public bool EndRequested { get; private set; }
+
+    /// <summary>Asks the program to end the run once the current frame is over; a program that is not bounded may ignore it.</summary>
+    public void RequestEnd() => EndRequested = true;
+
     internal TagIndex Tags { get; }
 
     /// <summary>The camera the scene is seen through: the first shown camera tagged "MainCamera", else the first shown camera; found again only after cameras or that tag change.</summary>

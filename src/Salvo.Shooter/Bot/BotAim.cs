@@ -27,6 +27,15 @@ internal sealed class BotAim
         _error = new Vector2(Dice.Range(-1f, 1f), Dice.Range(-1f, 1f));
     }
 
+    /// <summary>After a shot the hand settles anew: the next error is drawn again, so a miss is not repeated shot after shot.</summary>
+    public void Shot() => _error = new Vector2(Dice.Range(-1f, 1f), Dice.Range(-1f, 1f));
+
+    /// <summary>Through a scope the settled error is this share of the open-sight one.</summary>
+    public float ScopedShare = 0.35f;
+
+    /// <summary>Whether the view looks through a scope now, which steadies the aim.</summary>
+    public bool Scoped { get; set; }
+
     /// <summary>The look input that turns a view at (yaw, pitch) toward a point, no faster than the turn rate.</summary>
     public Vector2 Toward(Vector3 eye, float yaw, float pitch, Vector3 point, float delta, bool withError, float extraPitchUp = 0f)
     {
@@ -36,7 +45,8 @@ internal sealed class BotAim
         if (withError)
         {
             _settling += delta;
-            var spread = ErrorSettled + ((ErrorStart - ErrorSettled) * MathF.Max(0f, 1f - (_settling / SettleSeconds)));
+            var settled = Scoped ? ErrorSettled * ScopedShare : ErrorSettled;
+            var spread = settled + ((ErrorStart - settled) * MathF.Max(0f, 1f - (_settling / SettleSeconds)));
             wantYaw += _error.X * spread;
             wantPitch += _error.Y * spread * 0.6f;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
+using Salvo.Game.Mission;
 using Salvo.Game.Player;
 using Salvo.Game.Profile;
 using Salvo.Shooter.Damage;
@@ -32,6 +33,9 @@ public sealed class BotPlayer : Behaviour, IActionSource
     /// <summary>The level whose grid the bot walks; the map's level or the first start of the scene when empty.</summary>
     public SceneObject? Level;
 
+    /// <summary>Unscaled seconds after the mission's outcome at which the bot's run ends.</summary>
+    public const float EndSecondsAfterOutcome = 4f;
+
     /// <summary>How fast the bot turns its view when a mission asks it to look round.</summary>
     public const float TurnDegreesPerSecond = 120f;
 
@@ -51,6 +55,7 @@ public sealed class BotPlayer : Behaviour, IActionSource
     private bool _useKeyDown;
     private BotObjective? _objective;
     private int _objectiveSearchIn;
+    private float _decidedFor;
     private Key _heldKey;
     private Key _keyReleasedLastFrame;
 
@@ -104,6 +109,8 @@ public sealed class BotPlayer : Behaviour, IActionSource
 
         _pickups.AddRange(SceneObject.FindComponents<Item>());
     }
+
+    protected override void Tick() => EndWhenDecided();
 
     public void Fill(ActionState actions)
     {
@@ -243,6 +250,8 @@ public sealed class BotPlayer : Behaviour, IActionSource
             actions.Hold(PlayerAction.Aim);
         }
 
+        _aim.Scoped = scoped && _holder.AimAmount > 0.9f;
+
         var look = _aim.Toward(_view!.Position, Yaw(), _controller!.Pitch, AimPoint(target), delta, withError: true);
         actions.AddLook(look);
 
@@ -289,6 +298,7 @@ public sealed class BotPlayer : Behaviour, IActionSource
         {
             actions.Hold(PlayerAction.Fire);
             _pulledLastFrame = true;
+            _aim.Shot();
         }
         else
         {
@@ -382,6 +392,21 @@ public sealed class BotPlayer : Behaviour, IActionSource
     }
 
     // ---- between fights ---------------------------------------------------------------------
+
+    // A bot's run is over a little after its mission is decided, once the result card is up and the result stored.
+    private void EndWhenDecided()
+    {
+        if (GameManager.instance is not { IsDestroyed: false } game || !(game.isCompleted || game.isOver))
+        {
+            return;
+        }
+
+        _decidedFor += Time.UnscaledDelta;
+        if (_decidedFor >= EndSecondsAfterOutcome)
+        {
+            World.RequestEnd();
+        }
+    }
 
     // ---- the mission's errands ----------------------------------------------------------------
 
