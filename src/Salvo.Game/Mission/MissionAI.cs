@@ -58,13 +58,16 @@ public sealed class MissionAI : Behaviour
     public SceneObject? pnBlood;
     public bool once;
 
+    /// <summary>The clock's length in seconds for this scene's timed types; <see cref="CarSeconds"/> or <see cref="TimedSeconds"/> when not set.</summary>
+    public int clockSeconds;
+
     protected override void OnStart()
     {
         switch (mission)
         {
             case Mission.Mission2:
                 btnWeapon?.SetActive(false);
-                StartClock(CarSeconds);
+                StartClock(clockSeconds > 0 ? clockSeconds : CarSeconds);
                 StartRoutine(assignCarSpecial());
                 break;
             case Mission.Mission3:
@@ -72,7 +75,7 @@ public sealed class MissionAI : Behaviour
                 moveJoystick?.SetActive(false);
                 break;
             case Mission.Mission4:
-                StartClock(TimedSeconds);
+                StartClock(clockSeconds > 0 ? clockSeconds : TimedSeconds);
                 break;
             case Mission.Mission5:
                 btnWeapon?.SetActive(false);

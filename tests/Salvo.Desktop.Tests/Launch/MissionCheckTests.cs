@@ -55,6 +55,31 @@ public class MissionCheckTests
     }
 
     [Fact]
+    public void A_mission_file_that_lists_no_enemies_gets_as_many_generated_fighters_as_its_total()
+    {
+        using var run = new ChildRun();
+        var folder = MissionFolder(run);
+        var second = Path.Combine(folder, "mission02.json");
+        var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(second))!.AsObject();
+        file.Remove("enemies");
+        file.Remove("objective");
+        file.Remove("events");
+        file["enemyTotal"] = 4;
+        File.WriteAllText(second, file.ToJsonString());
+        run.Environment[MissionCheck.FolderVariable] = folder;
+
+        var code = run.Run("--headless", "--mission", "2", "--frames", "3", "--dump-scene");
+
+        Assert.Equal(0, code);
+        foreach (var name in (string[])["Soldier01", "Soldier02", "Ragdoll03", "Soldier04", "Crate01"])
+        {
+            Assert.Contains("Levels/Mission02/" + name + " ", run.Output);
+        }
+
+        Assert.DoesNotContain("Levels/Mission02/Soldier05 ", run.Output);
+    }
+
+    [Fact]
     public void A_mission_file_too_large_to_be_one_is_refused_without_being_read()
     {
         using var run = new ChildRun();

@@ -21,7 +21,7 @@ public class ArenaAllocationTests : IDisposable
     public ArenaAllocationTests()
     {
         ClassLevelState.ResetForNewRun();
-        _world = new World(new WorldOptions { Seed = 3 });
+        _world = new World(new WorldOptions { Seed = 6 });
         GameScenes.RegisterAll(_world.Scenes);
         _world.Scenes.LoadNow(ArenaSceneBuilder.Name);
         BotPlayer.Attach(_world);

@@ -1,3 +1,4 @@
+using Salvo.Content.Missions;
 using Salvo.Game.Profile;
 using Salvo.TestSupport;
 
@@ -17,10 +18,13 @@ public class HudAllocationTests : IDisposable
         _scene.World.Prefs.SetInt(ProfileKeys.Pistol, 1);
         _scene.Play(12, 12);
         _scene.Tally.myenemiesleft = 3;
-        _scene.Run(120);
+
+        // Steady state is after the radio lines and hints, each of which starts its own wait once.
+        var mission = MissionLoader.LoadAll()[11];
+        _scene.RunSeconds(MathF.Max(mission.VoiceOver.Sum(v => v.Delay), mission.Hints.Sum(h => h.Time)) + 3f);
 
         Assert.Equal(0, Allocations.During(() => _scene.Run(100)));
-        Assert.Equal("3/12", _scene.TextOf("Canvas/HUD/Enemies/Value"));
+        Assert.Equal($"3/{mission.EnemyTotal}", _scene.TextOf("Canvas/HUD/Enemies/Value"));
         Assert.Equal("4321", _scene.TextOf("Canvas/HUD/Coins/Value"));
         Assert.Equal("3", _scene.TextOf("Canvas/HUD/Grenades/Value"));
     }

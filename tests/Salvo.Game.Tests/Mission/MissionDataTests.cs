@@ -64,7 +64,7 @@ public class MissionDataTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 30), missions.Select(m => m.Number));
         Assert.All(missions, m => Assert.Equal(MissionCatalogue.CategoryOf(m.Number), m.Category));
         Assert.All(missions, m => Assert.InRange(m.EnemyTotal, 1, 200));
-        Assert.Equal(12, missions[11].EnemyTotal);
+        Assert.All(missions.Where(m => m.Objective.IsKills && m.Enemies.Count > 0), m => Assert.Equal(m.Enemies.Count, m.EnemyTotal));
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public class MissionDataTests : IDisposable
     }
 
     [Fact]
-    public void A_mission_that_places_its_level_is_built_from_its_file_and_one_that_does_not_keeps_its_generated_fighters()
+    public void A_mission_that_places_its_level_is_built_from_its_file()
     {
         _scene.Play(1, 1);
         _scene.Run(2);
@@ -206,13 +206,6 @@ public class MissionDataTests : IDisposable
         Assert.Null(level.FindChild("EnemyTally"));
         Assert.NotNull(level.Get<Tutorial>());
         Assert.Equal(0, _scene.World.ErrorCount);
-
-        using var other = new MissionScene();
-        other.Play(2, 2);
-        other.Run(2);
-        var generated = other.Object("Levels/Mission02");
-        Assert.NotNull(generated.FindChild("Soldier01"));
-        Assert.Equal(MissionLoader.LoadAll()[1].EnemyTotal, generated.Children.Count(c => c.Tag == EnemyBuilder.Tag));
     }
 
     [Theory]

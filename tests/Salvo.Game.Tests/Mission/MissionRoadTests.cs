@@ -1,3 +1,4 @@
+using Salvo.Content.Missions;
 using Salvo.Content.Scenes;
 using Salvo.Game.Mission;
 using Salvo.Game.Profile;
@@ -30,10 +31,11 @@ public class MissionRoadTests : IDisposable
         Assert.Contains("level 12", world.Log.Lines);
         Assert.True(_scene.Shown("Levels/Mission12"));
         Assert.True(world.Rendering.Fog);
-        Assert.Equal("12/12", _scene.TextOf("Canvas/HUD/Enemies/Value"));
+        var total = MissionLoader.LoadAll()[11].EnemyTotal;
+        Assert.Equal($"{total}/{total}", _scene.TextOf("Canvas/HUD/Enemies/Value"));
 
         var coins = _scene.Pref(ProfileKeys.Score);
-        for (var kill = 0; kill < 12; kill++)
+        for (var kill = 0; kill < total; kill++)
         {
             Statistics.instance!.killingEnemies();
             ScoreScript.instance!.NewRandomObject();
@@ -41,15 +43,15 @@ public class MissionRoadTests : IDisposable
             _scene.RunSeconds(0.5f);
         }
 
-        Assert.Equal("0/12", _scene.TextOf("Canvas/HUD/Enemies/Value"));
-        Assert.Equal("12", _scene.TextOf("Canvas/HUD/Kills/Value"));
-        Assert.InRange(_scene.Pref(ProfileKeys.Score) - coins, 12 * 100, 12 * 199);
+        Assert.Equal($"0/{total}", _scene.TextOf("Canvas/HUD/Enemies/Value"));
+        Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), _scene.TextOf("Canvas/HUD/Kills/Value"));
+        Assert.InRange(_scene.Pref(ProfileKeys.Score) - coins, total * 100, total * 199);
         Assert.Equal(12, Preferences.Instance.LevelUnlock);
 
         _scene.RunSeconds(1.6f);
         Assert.Equal(13, Preferences.Instance.LevelUnlock);
         Assert.True(_scene.Shown("Canvas/LevelComplete"));
-        Assert.Equal("12", _scene.TextOf("Canvas/LevelComplete/Card/Kills/Value"));
+        Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), _scene.TextOf("Canvas/LevelComplete/Card/Kills/Value"));
 
         _scene.Click("Canvas/LevelComplete/Card/NextButton");
 

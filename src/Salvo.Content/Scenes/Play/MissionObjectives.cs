@@ -50,6 +50,7 @@ public sealed class MissionObjectives : Behaviour
 
         var ai = level.Add<MissionAI>();
         ai.mission = TypeOf(objective.Type);
+        ai.clockSeconds = objective.Seconds;
         ai.txtTimer = hud.ObjectiveValue;
         ai.pnBlood = hud.BloodOverlay;
         var touchControls = hud.EnemiesCard.Parent;
