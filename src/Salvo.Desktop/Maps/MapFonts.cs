@@ -1,0 +1,12 @@
+using Salvo.Desktop.Text;
+
+namespace Salvo.Desktop.Maps;
+
+/// <summary>The three faces a map writes with, taken from the game's font atlases.</summary>
+internal sealed record MapFonts(MapFont Title, MapFont Small, MapFont SmallBold)
+{
+    public static MapFonts From(FontAtlases atlases) => new(
+        new MapFont(atlases.Bold[Array.IndexOf(FontAtlases.Sizes, 32)]),
+        new MapFont(atlases.Regular[Array.IndexOf(FontAtlases.Sizes, 18)]),
+        new MapFont(atlases.Bold[Array.IndexOf(FontAtlases.Sizes, 18)]));
+}
