@@ -172,7 +172,7 @@ internal static class MissionMap
 
         if (objective.Zone is { } named)
         {
-            Label(canvas, fonts, frame.Pixel(named.Place), "zone", MathF.Max(named.Radius * frame.Scale, 8f) * 0.7f);
+            Label(canvas, fonts, frame.Pixel(named.Place), "zone", MathF.Max(named.Radius * frame.Scale, 8f) + 2f);
         }
 
         if (objective.Car is { } car)
