@@ -18,10 +18,11 @@ internal static class MapLegend
     private static readonly Color Dim = new(160, 166, 176);
     private static readonly Color SampleBlock = new(150, 146, 138);
 
-    public static void Draw(MapCanvas canvas, MapFrame frame, MapFonts fonts, IEnumerable<MapSymbol> shown)
+    /// <param name="generatedFighters">Fighters the game places itself when the file lists no enemies (0 when it lists them).</param>
+    public static void Draw(MapCanvas canvas, MapFrame frame, MapFonts fonts, IEnumerable<MapSymbol> shown, int generatedFighters)
     {
         var top = frame.GroundTop + frame.GroundHeight + 12;
-        ScaleBar(canvas, frame, fonts, top);
+        ScaleBar(canvas, frame, fonts, top, generatedFighters);
 
         var x = MapFrame.Margin;
         var y = top + RowHeight + 4;
@@ -42,7 +43,7 @@ internal static class MapLegend
         }
     }
 
-    private static void ScaleBar(MapCanvas canvas, MapFrame frame, MapFonts fonts, int top)
+    private static void ScaleBar(MapCanvas canvas, MapFrame frame, MapFonts fonts, int top, int generatedFighters)
     {
         var metres = BarMetres.LastOrDefault(m => m * frame.Scale <= LongestBar, BarMetres[0]);
         var length = metres * frame.Scale;
@@ -57,6 +58,12 @@ internal static class MapLegend
         var textTop = (int)(middle - (fonts.Small.Size / 2f));
         fonts.SmallBold.Draw(canvas, text, textLeft, textTop, Ink);
         var note = string.Create(CultureInfo.InvariantCulture, $"grid {MissionMap.GridMetres:0} m  ·  north up");
+        if (generatedFighters > 0)
+        {
+            // Those fighters stand where the game puts them when the level is shown, so the file cannot say where.
+            note += string.Create(CultureInfo.InvariantCulture, $"  ·  no enemies placed: the game sets {generatedFighters} fighters of its own");
+        }
+
         fonts.Small.Draw(canvas, note, textLeft + fonts.SmallBold.Measure(text) + Gap, textTop, Dim);
     }
 

@@ -99,7 +99,7 @@ internal static class MissionMap
 
         MapMarkers.Start(canvas, frame.Pixel(mission.StartPosition), mission.StartYaw);
         Title(canvas, frame, mission, fonts);
-        MapLegend.Draw(canvas, frame, fonts, shown);
+        MapLegend.Draw(canvas, frame, fonts, shown, mission.Enemies.Count == 0 ? mission.EnemyTotal : 0);
         return canvas;
     }
 
