@@ -215,11 +215,13 @@ internal static class MissionMap
     private static void Title(MapCanvas canvas, MapFrame frame, MissionData mission, MapFonts fonts)
     {
         var title = string.Create(CultureInfo.InvariantCulture, $"{mission.Number:00}  {mission.Title}  ({ObjectiveName(mission.Objective.Type)})");
-        var top = (MapFrame.TitleBand - fonts.Title.Size) / 2;
-        fonts.Title.Draw(canvas, title, MapFrame.Margin, top, Color.White);
+        var room = frame.Width - (2 * MapFrame.Margin);
+        var face = fonts.Title.Measure(title) <= room ? fonts.Title : fonts.NarrowTitle;
+        face.Draw(canvas, title, MapFrame.Margin, (MapFrame.TitleBand - face.Size) / 2, Color.White);
 
+        // The category and the ground's size, at the right when the title leaves room for them.
         var facts = string.Create(CultureInfo.InvariantCulture, $"{MissionCatalogue.Name(mission.Category)}  ·  {mission.GroundSize.X:0.#} × {mission.GroundSize.Y:0.#} m");
-        var room = frame.Width - MapFrame.Margin - fonts.Title.Measure(title) - MapFrame.Margin - 24;
+        room -= face.Measure(title) + 24;
         if (fonts.Small.Measure(facts) <= room)
         {
             fonts.Small.Draw(canvas, facts, frame.Width - MapFrame.Margin - fonts.Small.Measure(facts), (MapFrame.TitleBand - fonts.Small.Size) / 2 + 2, new Color(190, 196, 204));
