@@ -1,6 +1,7 @@
 using Salvo.Desktop.Assets;
 using Salvo.Desktop.Headless;
 using Salvo.Desktop.Launch;
+using Salvo.Desktop.Maps;
 using Salvo.Desktop.Window;
 using Salvo.Engine.Scenarios;
 using Salvo.Engine.Storage;
@@ -20,6 +21,11 @@ public static class Program
         {
             (parsed.IsHelp ? output : errors).WriteLine(parsed.Message);
             return parsed.IsHelp ? ExitCodes.Success : ExitCodes.BadArguments;
+        }
+
+        if (options.Map is { } map)
+        {
+            return MapCommand.Run(map, output, errors);
         }
 
         // The save file's library is readied beside the mission check; it touches no file.

@@ -32,6 +32,8 @@ public static class CommandLine
         new("--windowed", null, "Open a window (the default)."),
         new("--resolution", "WxH", "Size of the window, WIDTHxHEIGHT (1280x720 by default)."),
         new("--screenshot", "FILE", "Save a PNG of the last frame to FILE."),
+        new("--map", "N", "Draw mission N (1 to 30) from above into the PNG named by --output, and play nothing."),
+        new("--output", "FILE", "The PNG file --map writes."),
     ];
 
     /// <summary>Parses the arguments into options, or a help text, or a one-line error.</summary>
@@ -90,6 +92,11 @@ public static class CommandLine
     {
         bool Has(string name) => given.ContainsKey(name);
         string? Text(string name) => given.GetValueOrDefault(name);
+
+        if (Has("--map") || Has("--output"))
+        {
+            return BuildMap(given);
+        }
 
         int? frames = null;
         if (Text("--frames") is { } framesText)
@@ -196,6 +203,42 @@ public static class CommandLine
         return new CommandLineResult(options, null, IsHelp: false);
     }
 
+    // A map is drawn by a run of its own: only --map and --output go together.
+    private static CommandLineResult BuildMap(Dictionary<string, string?> given)
+    {
+        if (given.GetValueOrDefault("--map") is not { } missionText)
+        {
+            return Error("--output names the file of a map; give it with --map N");
+        }
+
+        if (!int.TryParse(missionText, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || !MissionCatalogue.Exists(number))
+        {
+            return Error($"--map takes a mission number from 1 to {MissionCatalogue.Count}, such as 12; '{MessageText.Cut(missionText)}' is not one.");
+        }
+
+        if (Array.Find(Table, o => o.Name is not ("--map" or "--output") && given.ContainsKey(o.Name)) is { } other)
+        {
+            return Error($"--map draws a map and plays nothing; drop {other.Name}.");
+        }
+
+        if (given.GetValueOrDefault("--output") is not { } output)
+        {
+            return Error("--map needs --output FILE, the PNG file to write, such as --output map.png.");
+        }
+
+        if (Directory.Exists(output))
+        {
+            return Error($"--output names the PNG file to write; '{MessageText.Cut(output)}' is a folder.");
+        }
+
+        if (!output.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return Error($"--output takes a PNG file's name, such as map.png; '{MessageText.Cut(output)}' is not one.");
+        }
+
+        return new CommandLineResult(new LaunchOptions { Map = new MapRequest(number, output) }, null, IsHelp: false);
+    }
+
     // "--frames=60" is the same as "--frames 60".
     private static (string Name, string? Value) SplitInline(string arg)
     {
@@ -211,6 +254,7 @@ public static class CommandLine
         "--save-dir" => "a folder",
         "--seed" => "a whole number, such as --seed 42",
         "--mission" => "a mission number, such as --mission 12",
+        "--map" => "a mission number, such as --map 12",
         "--script" => "a scenario file",
         "--ads" => "one of simulated, scripted or none",
         "--resolution" => "a size, such as --resolution 1920x1080",

@@ -55,6 +55,9 @@ public sealed record LaunchOptions
     /// <summary>Save a picture of the last frame to this file.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Draw a mission's map into a file instead of playing.</summary>
+    public MapRequest? Map { get; init; }
+
     /// <summary>True when the run ends by itself (a frame, time or script limit) rather than when the player quits.</summary>
     public bool IsBounded => Frames is not null || Seconds is not null || Script is not null;
 
@@ -66,6 +69,9 @@ public sealed record LaunchOptions
         (Frames is { } maxFrames && frames >= maxFrames)
         || (Seconds is { } maxSeconds && seconds >= maxSeconds - 1e-9);
 }
+
+/// <summary>A mission's map to draw and the PNG file to write it to.</summary>
+public sealed record MapRequest(int Mission, string Output);
 
 /// <summary>Width and height of the window's drawing area in pixels.</summary>
 public readonly record struct WindowSize(int Width, int Height)

@@ -106,10 +106,9 @@ public class MissionCheckTests
         Assert.Equal(run.PathOf("nowhere") + ": there is no such folder of mission files.", Assert.Single(run.ErrorLines));
     }
 
-    // The thirty built-in files, copied out into a folder of the run.
-    private static string MissionFolder(ChildRun run)
+    /// <summary>Copies the thirty built-in files out into a folder.</summary>
+    internal static void CopyBuiltInMissions(string folder)
     {
-        var folder = run.PathOf("missions");
         Directory.CreateDirectory(folder);
         for (var number = 1; number <= 30; number++)
         {
@@ -118,7 +117,13 @@ public class MissionCheckTests
             using var copy = File.Create(Path.Combine(folder, name));
             stream.CopyTo(copy);
         }
+    }
 
+    // The thirty built-in files, copied out into a folder of the run.
+    private static string MissionFolder(ChildRun run)
+    {
+        var folder = run.PathOf("missions");
+        CopyBuiltInMissions(folder);
         return folder;
     }
 
