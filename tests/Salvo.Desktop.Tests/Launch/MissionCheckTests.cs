@@ -9,7 +9,7 @@ public class MissionCheckTests
     [Theory]
     [InlineData("--headless", "mission07.json", "\"enemyTotal\": 9", "\"enemyTotal\": -3", "mission07.json: field 'enemyTotal' must be a whole number from 0 to 200; found the number -3.")]
     [InlineData("--headless", "mission21.json", "\"category\": \"Combat Field\"", "\"category\": \"Royale Battle\"", "mission21.json: field 'category' must be \"Combat Field\" for mission 21; found \"Royale Battle\".")]
-    [InlineData("--headless", "mission05.json", "\"enemyTotal\"", "\"voiceOver\": [ { \"delay\": 1, \"clip\": \"vo-m05-9\", \"subtitle\": \"Nothing.\" } ], \"enemyTotal\"", "mission05.json: field 'voiceOver[0].clip' names no sound of the game (assets/sounds/vo-m05-9.wav is missing).")]
+    [InlineData("--headless", "mission05.json", "\"clip\": \"vo-m05-1\"", "\"clip\": \"vo-m05-9\"", "mission05.json: field 'voiceOver[0].clip' names no sound of the game (assets/sounds/vo-m05-9.wav is missing).")]
     [InlineData("--headless", "mission12.json", null, null, "mission12.json: the file is missing")]
     [InlineData("--windowed", "mission30.json", "{", "[", "mission30.json: not valid JSON")]
     public void A_bad_mission_file_ends_the_run_before_anything_opens_with_one_line_and_its_own_code(string mode, string file, string? find, string? replace, string message)
