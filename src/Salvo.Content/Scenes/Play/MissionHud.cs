@@ -190,10 +190,12 @@ internal static class MissionHudBuilder
             "G  grenade     H  health pack     Tab  pack     E  use, drive",
             "F1  mission help     K  this key     M  big map     Esc  pause",
         ];
+        // Below the tutorial's card, which asks for this one.
         var cardSize = new Vector2(760f, 320f);
-        var card = Ui.Panel("MissionKey", canvas, Centre, cardSize, Palette.Panel.WithAlpha(0.94f));
+        var centre = new Vector2(Centre.X, 404f);
+        var card = Ui.Panel("MissionKey", canvas, centre, cardSize, Palette.Panel.WithAlpha(0.94f));
         card.Require<Image>().RaycastTarget = false;
-        var top = Centre.Y - (cardSize.Y / 2f);
+        var top = centre.Y - (cardSize.Y / 2f);
         var heading = Ui.Label("Title", card, new Vector2(Centre.X, top + 40f), new Vector2(cardSize.X - 48f, 40f), "MISSION KEY").Require<Text>();
         heading.FontSize = TypeSizes.Heading;
         heading.Bold = true;
