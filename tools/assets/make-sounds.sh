@@ -75,6 +75,7 @@ expected=(
     "player-hurt 0.2 0.8"      "footstep 0.08 0.4"        "level-complete 1.5 3.5"
     "game-over 1.5 3.5"        "chest-open 0.6 2.0"       "reward 0.6 2.0"
     "menu-music 8 12"          "mission-music 8 12"
+    "car-engine 0.9 1.1"       "car-thud 0.2 0.9"
     "shot-ak47 0.4 1.2"        "shot-m416 0.3 1.0"        "shot-mp5 0.1 0.4"
     "shot-enemy 0.4 1.2"       "reload-rifle 1.0 2.0"     "reload-pistol 0.7 1.6"
     "dry-fire 0.05 0.3"        "bolt 0.4 1.0"             "weapon-switch 0.2 0.8"

@@ -959,6 +959,38 @@ def explosion_near(rng):
     return fade(normalise(out, -1.1), 0.0005, 0.4)
 
 
+
+# ------------------------------------------------------------ the car
+
+def car_engine(rng):
+    # a one-second loop of a diesel at idle: every partial makes whole cycles in the second, and the filters run
+    # circularly, so the loop has no seam; the game raises its pitch with the car's speed
+    sec = 1.0
+    firing = 24.0
+    body = add(scale(osc(firing, sec, "saw"), 0.7), scale(osc(firing * 2, sec, "square", pw=0.3), 0.35),
+               scale(osc(firing * 0.5, sec, "sine"), 0.5))
+    throb = [0.75 + 0.25 * math.sin(TAU * firing * i / SR) ** 8 for i in range(ns(sec))]
+    rattle = circular(lambda x: bp(x, 900, 1.5), brown(sec, rng))
+    out = add(mul(body, throb), scale(rattle, 0.3))
+    out = circular(lambda x: lp(x, 700, 0.9), out)
+    out = dc_block(softclip(normalise(out, 0.0), 1.8))
+    return normalise(out, -4.0)
+
+
+def car_thud(rng):
+    # the car meeting a wall: a heavy dull knock with a short rattle of loose metal
+    sec = 0.7
+    out = silence(sec)
+    mix_into(out, thud(0.35, 70, rng, 0.09, 250), 0.0, 1.0)
+    mix_into(out, thud(0.2, 140, rng, 0.03, 600), 0.01, 0.5)
+    panel = ((1.0, 1.0), (1.93, 0.6), (3.1, 0.35), (4.7, 0.2))
+    mix_into(out, metal(420, sec, 0.12, panel), 0.005, 0.25)
+    for _ in range(6):
+        at = rng.uniform(0.03, 0.25)
+        mix_into(out, click(rng.uniform(1500, 3500), 5, 0.004, rng=rng), at, 0.12)
+    return fade(normalise(trim_tail(out, -55), -2.0), 0.0005, 0.08)
+
+
 # ------------------------------------------------------------ the player
 
 def footstep_on(rng, heel_hz, grass, grit, scuff_at):
@@ -1198,6 +1230,8 @@ SOUNDS = {
     "grenade-pin": grenade_pin,
     "grenade-bounce": grenade_bounce,
     "explosion-near": explosion_near,
+    "car-engine": car_engine,
+    "car-thud": car_thud,
     **{name: (lambda rng, k=k: footstep_on(rng, *k)) for name, k in FOOTSTEPS.items()},
     "jump": jump,
     "land": land,

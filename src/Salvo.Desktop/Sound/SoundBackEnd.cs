@@ -122,6 +122,10 @@ internal sealed class SoundBackEnd : IDisposable
             {
                 voice.SetVolume(owner.OutputVolume);
                 voice.SetPan(owner.Pan);
+                if (voice.IsMain)
+                {
+                    voice.SetPitch(owner.Pitch);
+                }
             }
             else
             {
@@ -186,7 +190,7 @@ internal sealed class SoundBackEnd : IDisposable
         voice.Owner = source;
         voice.Point = null;
         voice.IsMain = main;
-        voice.Start(source.OutputVolume, source.Pan);
+        voice.Start(source.OutputVolume, source.Pan, main ? source.Pitch : 1f);
         if (_paused)
         {
             voice.Hold();

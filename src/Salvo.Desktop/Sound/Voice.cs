@@ -36,6 +36,9 @@ internal sealed class Voice
 
     public float Volume { get; set; } = -1f;
 
+    /// <summary>The pitch last given to raylib (1 as recorded).</summary>
+    public float Pitch { get; set; } = 1f;
+
     /// <summary>The pan last given to raylib, in the engine's terms (-1 left to 1 right).</summary>
     public float Pan { get; set; } = float.NaN;
 
@@ -45,11 +48,12 @@ internal sealed class Voice
 
     public bool IsPlaying => Held || (IsMusic ? Raylib.IsMusicStreamPlaying(Music) : Raylib.IsSoundPlaying(Sound));
 
-    public void Start(float volume, float pan)
+    public void Start(float volume, float pan, float pitch = 1f)
     {
         Held = false;
         SetVolume(volume);
         SetPan(pan);
+        SetPitch(pitch);
         if (IsMusic)
         {
             Raylib.StopMusicStream(Music);
@@ -146,6 +150,26 @@ internal sealed class Voice
         else
         {
             Raylib.SetSoundVolume(Sound, volume);
+        }
+    }
+
+    public void SetPitch(float pitch)
+    {
+        // Raylib takes any positive pitch; nothing sensible is heard at or below zero.
+        pitch = MathF.Max(pitch, 0.05f);
+        if (pitch == Pitch)
+        {
+            return;
+        }
+
+        Pitch = pitch;
+        if (IsMusic)
+        {
+            Raylib.SetMusicPitch(Music, pitch);
+        }
+        else
+        {
+            Raylib.SetSoundPitch(Sound, pitch);
         }
     }
 }

@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Speed and pitch of its own clip (1 as recorded, 2 an octave up); one-shot sounds on top keep theirs.</summary>
+    public float Pitch { get; set; } = 1f;
+
     /// <summary>Whether it is heard from its object's place: fading with distance and panned to the listener's side.</summary>
     public bool Spatial { get; set; }
 

@@ -126,6 +126,14 @@ public abstract class Collider : Component
     /// <summary>The point of the shape nearest to a world point; the point itself when it lies inside.</summary>
     public Vector3 ClosestPoint(Vector3 point) => CurrentShape().ClosestPoint(point);
 
+    /// <summary>
+    /// How far a box (centre, half its size on each of its own axes, rotation) sinks into this collider, and the way
+    /// out: moving the box by the depth along the normal (which points out of this collider) parts them. Negative
+    /// when they are apart.
+    /// </summary>
+    public float Penetration(Vector3 centre, Vector3 halfExtents, Quaternion rotation, out Vector3 normal) =>
+        ShapeContact.Penetration(WorldShape.Box(centre, Quaternion.Normalize(rotation), Vector3.Abs(halfExtents)), CurrentShape(), out normal);
+
     /// <summary>The shape placed in the world by the object's transform as it is now.</summary>
     internal abstract WorldShape Place();
 

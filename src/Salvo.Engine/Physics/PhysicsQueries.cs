@@ -32,4 +32,8 @@ public static class PhysicsQueries
     /// <inheritdoc cref="PhysicsWorld.OverlapSphere(Vector3, float, List{Collider}, LayerMask, bool)"/>
     public static int OverlapSphere(Vector3 centre, float radius, List<Collider> results, LayerMask mask, bool includeTriggers = false) =>
         World.Current.Physics.OverlapSphere(centre, radius, results, mask, includeTriggers);
+
+    /// <inheritdoc cref="PhysicsWorld.OverlapBox(Vector3, Vector3, Quaternion, List{Collider}, LayerMask, bool, SceneObject?)"/>
+    public static int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, List<Collider> results, LayerMask mask, bool includeTriggers = false, SceneObject? ignore = null) =>
+        World.Current.Physics.OverlapBox(centre, halfExtents, rotation, results, mask, includeTriggers, ignore);
 }

@@ -119,14 +119,40 @@ public sealed class PhysicsWorld
         }
 
         Colliders.Flush();
-        var overlap = new SphereOverlapVisitor
+        var overlap = new ShapeOverlapVisitor
         {
-            Sphere = WorldShape.Round(centre, centre, radius),
+            Shape = WorldShape.Round(centre, centre, radius),
             Mask = mask.Bits,
             IncludeTriggers = includeTriggers,
             Results = results,
         };
-        Colliders.Query(overlap.Sphere.Bounds, includeTriggers ? Gathering.Any : Gathering.Solids, ref overlap);
+        Colliders.Query(overlap.Shape.Bounds, includeTriggers ? Gathering.Any : Gathering.Solids, ref overlap);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Fills a list (cleared first) with every collider of the masked layers that a box (centre, half its size on
+    /// each of its own axes, rotation) touches or overlaps, leaving out the colliders of <paramref name="ignore"/>
+    /// and its children, and returns how many.
+    /// </summary>
+    public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, List<Collider> results, LayerMask mask, bool includeTriggers = false, SceneObject? ignore = null)
+    {
+        results.Clear();
+        if (!(halfExtents.X >= 0f && halfExtents.Y >= 0f && halfExtents.Z >= 0f))
+        {
+            return 0;
+        }
+
+        Colliders.Flush();
+        var overlap = new ShapeOverlapVisitor
+        {
+            Shape = WorldShape.Box(centre, Quaternion.Normalize(rotation), halfExtents),
+            Mask = mask.Bits,
+            IncludeTriggers = includeTriggers,
+            Ignore = ignore,
+            Results = results,
+        };
+        Colliders.Query(overlap.Shape.Bounds, includeTriggers ? Gathering.Any : Gathering.Solids, ref overlap);
         return results.Count;
     }
 

@@ -134,12 +134,13 @@ internal struct AllHitsVisitor : IRayVisitor
     }
 }
 
-/// <summary>Adds every collider of the masked layers that a sphere touches or overlaps.</summary>
-internal struct SphereOverlapVisitor : IBoundsVisitor
+/// <summary>Adds every collider of the masked layers that a sphere or a box touches or overlaps, leaving out one object's own.</summary>
+internal struct ShapeOverlapVisitor : IBoundsVisitor
 {
-    public WorldShape Sphere;
+    public WorldShape Shape;
     public uint Mask;
     public bool IncludeTriggers;
+    public SceneObject? Ignore;
     public List<Collider> Results;
 
     public readonly void Visit(Collider collider)
@@ -147,7 +148,8 @@ internal struct SphereOverlapVisitor : IBoundsVisitor
         if (!collider.IsDestroyed
             && (Mask & (1u << collider.Layer)) != 0
             && (IncludeTriggers || !collider.IsTrigger)
-            && ShapeContact.Overlaps(Sphere, collider.Shape))
+            && (Ignore is null || !Hierarchy.IsWithin(collider.SceneObject, Ignore))
+            && ShapeContact.Overlaps(Shape, collider.Shape))
         {
             Results.Add(collider);
         }

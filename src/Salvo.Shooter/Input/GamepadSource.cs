@@ -1,6 +1,8 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Game.Player;
+using Salvo.Shooter.Hud;
+using Salvo.Shooter.Player;
 
 namespace Salvo.Shooter.Input;
 
@@ -81,10 +83,11 @@ public sealed class GamepadSource(Func<InputManager?> settings) : IActionSource
         HoldIf(actions, _crouching, PlayerAction.Crouch);
         HoldIf(actions, pad.IsHeld(PadButton.South), PlayerAction.Jump);
 
-        // West reloads, unless the use cursor shows something when it goes down: then it takes that instead.
+        // West reloads, unless the use cursor shows something when it goes down: then it takes that instead. By a
+        // car, or in one, it gets in or out.
         if (pad.IsDown(PadButton.West))
         {
-            _westTakes = CursorShowsObject();
+            _westTakes = CursorShowsObject() || ByOrInCar();
             if (_westTakes)
             {
                 PressUseKey(input);
@@ -134,6 +137,10 @@ public sealed class GamepadSource(Func<InputManager?> settings) : IActionSource
         var scaled = MathF.Min(1f, (length - deadZone) / (1f - deadZone));
         return stick * (scaled / length);
     }
+
+    private static bool ByOrInCar() =>
+        SceneObject.FindComponent<DrivePrompt>() is { Card.ActiveInHierarchy: true }
+        || SceneObject.FindWithTag("Player")?.Get<FirstPersonController>() is { IsSeated: true };
 
     private bool CursorShowsObject()
     {

@@ -70,6 +70,17 @@ public sealed class FirstPersonController : Behaviour
     /// <summary>Extra view turn that is not the player's own (recoil and shakes add here), in degrees.</summary>
     public Vector2 ViewKick { get; set; }
 
+    /// <summary>The seat the player rides in (a car's), or null on foot: walking is off and the body's feet follow the seat, so the eye stands the eye height above it.</summary>
+    public Transform? Seat { get; private set; }
+
+    public bool IsSeated => Seat is not null;
+
+    /// <summary>How far, in degrees, the view turns each side of the seat's heading.</summary>
+    public float SeatedYawLimit { get; private set; }
+
+    // The view's turn about the seat's heading while seated.
+    private float _seatYaw;
+
     protected override void OnCreate() => TickOrder = FrameOrder.Player;
 
     protected override void OnStart()
@@ -93,10 +104,44 @@ public sealed class FirstPersonController : Behaviour
         ApplyView();
     }
 
+    /// <summary>Sits the player in a seat: the body rides with it and the view turns at most the limit each side of its heading.</summary>
+    public void SitIn(Transform seat, float yawLimit)
+    {
+        Seat = seat;
+        SeatedYawLimit = yawLimit;
+        _seatYaw = 0f;
+        _velocity = Vector3.Zero;
+        IsRunning = false;
+        if (IsCrouching && _body is not null)
+        {
+            // The seat has its own headroom: the player sits up whatever is overhead.
+            IsCrouching = false;
+            SetHeight(StandHeight);
+        }
+
+        FollowSeat();
+    }
+
+    /// <summary>Leaves the seat and stands at a place, facing a heading.</summary>
+    public void StandUp(Vector3 place, float yawDegrees)
+    {
+        Seat = null;
+        Transform.Position = place;
+        _velocity = Vector3.Zero;
+        _yaw = Wrap(yawDegrees);
+        ApplyView();
+    }
+
     protected override void Tick()
     {
         if (_input is null || _body is null)
         {
+            return;
+        }
+
+        if (Seat is not null)
+        {
+            Ride(_input.Actions);
             return;
         }
 
@@ -143,6 +188,26 @@ public sealed class FirstPersonController : Behaviour
         Land(delta);
         ApplyView();
         Footsteps(delta);
+    }
+
+    // In a seat the move actions drive the vehicle; the look still turns the view about the seat's heading.
+    private void Ride(ActionState actions)
+    {
+        if (Time.Delta <= 0f)
+        {
+            return;
+        }
+
+        _seatYaw = Math.Clamp(_seatYaw + actions.Look.X, -SeatedYawLimit, SeatedYawLimit);
+        Pitch = Math.Clamp(Pitch - actions.Look.Y, -PitchLimit, PitchLimit);
+        FollowSeat();
+    }
+
+    private void FollowSeat()
+    {
+        Transform.Position = Seat!.Position;
+        _yaw = Wrap(Seat.EulerAngles.Y + _seatYaw);
+        ApplyView();
     }
 
     private void MoveBody(float delta)

@@ -6,6 +6,7 @@ using Salvo.Game.Mission;
 using Salvo.Game.Platform;
 using Salvo.Game.Profile;
 using Salvo.Shooter.Input;
+using Salvo.Shooter.Player;
 
 namespace Salvo.Shooter.Weapons;
 
@@ -29,6 +30,7 @@ public sealed class GrenadeThrower : ShooterWeapon
     public Transform? View;
 
     private PlayerInput? _input;
+    private FirstPersonController? _controller;
     private SceneObject? _player;
     private ObjectPool? _pool;
 
@@ -44,6 +46,7 @@ public sealed class GrenadeThrower : ShooterWeapon
     {
         _player = SceneObject.FindWithTag("Player");
         _input = _player?.Get<PlayerInput>();
+        _controller = _player?.Get<FirstPersonController>();
         View ??= Camera.Main?.Transform;
     }
 
@@ -51,6 +54,13 @@ public sealed class GrenadeThrower : ShooterWeapon
     {
         if (_input is null)
         {
+            return;
+        }
+
+        // Both hands are on the wheel in a car: a grenade held on getting in goes back in the pouch.
+        if (_controller is { IsSeated: true })
+        {
+            IsHolding = false;
             return;
         }
 

@@ -42,6 +42,9 @@ public sealed class WeaponHolder : Behaviour
     /// <summary>How far aiming has narrowed the view, 0 to 1.</summary>
     public float AimAmount => _aim;
 
+    /// <summary>True while the player sits in a vehicle: the gun in hand is out of sight and does not fire.</summary>
+    public bool IsLowered => _controller is { IsSeated: true };
+
     /// <summary>Raised when the gun in hand changes.</summary>
     public event Action<Gun?>? Switched;
 
@@ -88,6 +91,13 @@ public sealed class WeaponHolder : Behaviour
         if (Current is not { IsCarried: true })
         {
             SelectFirstCarried();
+        }
+
+        // In a seat the guns are lowered: no aiming, firing, reloading or changing until the player is out.
+        if (IsLowered)
+        {
+            Aim(false);
+            return;
         }
 
         if (actions.WeaponSlot > 0)
@@ -227,10 +237,11 @@ public sealed class WeaponHolder : Behaviour
             ScopeOverlay.SetActive(scoped);
         }
 
-        // Through a scope the gun itself is out of sight.
-        if (gun?.Model is { } model && model.ActiveSelf == scoped)
+        // Through a scope, or lowered in a seat, the gun itself is out of sight.
+        var hidden = scoped || IsLowered;
+        if (gun?.Model is { } model && model.ActiveSelf == hidden)
         {
-            model.SetActive(!scoped);
+            model.SetActive(!hidden);
         }
     }
 

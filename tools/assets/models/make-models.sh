@@ -3,7 +3,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/../../.."
 out=assets/models
-for script in soldier ragdoll squad guns hands; do
+for script in soldier ragdoll squad guns hands vehicles camp; do
   blender -b --factory-startup --python "tools/assets/models/$script.py" -- "$out" 2>&1 | grep -E '^wrote|Error|Traceback' | grep -v Draco || true
 done
 ls -l "$out"/*.glb | awk '{ total += $5; print $5, $9 } END { print total, "bytes in all" }'

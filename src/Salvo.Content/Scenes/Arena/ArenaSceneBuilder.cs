@@ -36,6 +36,7 @@ public static class ArenaSceneBuilder
         var yard = ArenaYard.Build();
         yard.Add<LevelNavigation>();
         ArenaPickups.Build(yard);
+        Cars.Build(yard, "Car", new Vector3(-12f, 0f, -27f), 90f);
         new SceneObject("Referee").Add<ArenaReferee>();
 
         var rig = PlayerRigBuilder.Build(FarClip, touch);
@@ -53,10 +54,10 @@ public static class ArenaSceneBuilder
     {
         // The help card carries its own text, so F1 hides the card with it.
         var demo = new SceneObject("ArenaShortcuts").Add<GameManagerDemo>();
-        var card = Ui.Panel("Help", canvas, new Vector2(250f, 190f), new Vector2(436f, 180f), Palette.Panel.WithAlpha(0.85f));
+        var card = Ui.Panel("Help", canvas, new Vector2(250f, 202f), new Vector2(436f, 204f), Palette.Panel.WithAlpha(0.85f));
         card.Require<Image>().RaycastTarget = false;
         var text = card.Add<Text>();
-        text.Value = "ARENA\nWASD move, mouse look, Shift run, C crouch, Space jump\nLeft fire, right aim, R reload, 1-6 guns, G grenade\nE pick up, X drop, H health pack, Tab pack\nT start again, F1 this help";
+        text.Value = "ARENA\nWASD move, mouse look, Shift run, C crouch, Space jump\nLeft fire, right aim, R reload, 1-6 guns, G grenade\nE pick up, X drop, H health pack, Tab pack\nE by the car: drive it (WASD), E again: out\nT start again, F1 this help";
         text.FontSize = TypeSizes.Caption;
         text.Alignment = TextAlignment.Left;
         demo.help = text;

@@ -30,6 +30,10 @@ public static class ShooterHudBuilder
         BuildAmmo(hud, behaviours);
         BuildMap(hud, behaviours, level);
         BuildUseCursor(hud, touch);
+        if (!touch)
+        {
+            BuildDrivePrompt(hud, behaviours);
+        }
         BuildInventory(hud, behaviours);
         if (touch)
         {
@@ -161,6 +165,20 @@ public static class ShooterHudBuilder
         {
             StyledButton.Create("UseButton", hud, Centre + new Vector2(0f, 130f), new Vector2(160f, Spacing.SmallButtonHeight), "PICK UP", Palette.Accent, Palette.OnAccent);
         }
+    }
+
+    // Shown while the player stands by a car it can get into, below the use cursor. Touch play has no control that
+    // drives yet, so it has no card either.
+    private static void BuildDrivePrompt(SceneObject hud, SceneObject behaviours)
+    {
+        var place = Centre + new Vector2(0f, 120f);
+        var card = Ui.Panel("DrivePrompt", hud, place, new Vector2(200f, 40f), Palette.Panel.WithAlpha(0.85f));
+        card.Require<Image>().RaycastTarget = false;
+        var label = Ui.Label("Label", card, place, new Vector2(184f, 32f), "E  DRIVE").Require<Text>();
+        label.FontSize = TypeSizes.Caption;
+        label.Bold = true;
+        label.Color = Palette.Accent;
+        behaviours.Add<DrivePrompt>().Card = card;
     }
 
     private static void BuildDamage(SceneObject hud, SceneObject behaviours)
