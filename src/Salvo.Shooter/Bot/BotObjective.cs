@@ -1,6 +1,7 @@
 using System.Numerics;
 using Salvo.Engine;
 using Salvo.Shooter.Input;
+using Salvo.Shooter.Vehicles;
 
 namespace Salvo.Shooter.Bot;
 
@@ -32,12 +33,15 @@ public enum BotErrandKind
     /// <summary>Press a key of the game's own (a help or map key).</summary>
     PressKey,
 
+    /// <summary>Walk up to a car and get in.</summary>
+    Board,
+
     /// <summary>Drive the car it sits in to a place.</summary>
     Drive,
 }
 
 /// <summary>One errand: its kind and what it needs.</summary>
-public readonly record struct BotErrand(BotErrandKind Kind, Vector3 Place = default, PlayerAction Action = PlayerAction.Fire, Key Key = Key.None)
+public readonly record struct BotErrand(BotErrandKind Kind, Vector3 Place = default, PlayerAction Action = PlayerAction.Fire, Key Key = Key.None, Car? Car = null)
 {
     public static BotErrand Fight => default;
 
@@ -46,4 +50,8 @@ public readonly record struct BotErrand(BotErrandKind Kind, Vector3 Place = defa
     public static BotErrand Press(PlayerAction action) => new(BotErrandKind.PressAction, Action: action);
 
     public static BotErrand Press(Key key) => new(BotErrandKind.PressKey, Key: key);
+
+    public static BotErrand Board(Car car) => new(BotErrandKind.Board, car.Position, Car: car);
+
+    public static BotErrand Drive(Car car, Vector3 goal) => new(BotErrandKind.Drive, goal, Car: car);
 }

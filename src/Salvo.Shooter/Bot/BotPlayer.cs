@@ -9,6 +9,7 @@ using Salvo.Shooter.Hud;
 using Salvo.Shooter.Input;
 using Salvo.Shooter.Navigation;
 using Salvo.Shooter.Player;
+using Salvo.Shooter.Vehicles;
 using Salvo.Shooter.Weapons;
 using InventoryStore = Salvo.Shooter.Inventory.Inventory;
 
@@ -36,6 +37,15 @@ public sealed class BotPlayer : Behaviour, IActionSource
     /// <summary>Unscaled seconds after the mission's outcome at which the bot's run ends.</summary>
     public const float EndSecondsAfterOutcome = 4f;
 
+    /// <summary>How far ahead along its path the bot steers a car for, in metres.</summary>
+    public const float DriveLookAhead = 10f;
+
+    /// <summary>Half the car's width and a little more: how clear of walls the line to the point steered for must be.</summary>
+    public const float DriveClearance = 1.4f;
+
+    // From the car's middle to a little past its nose.
+    private const float NoseLength = 2.6f;
+
     /// <summary>How fast the bot turns its view when a mission asks it to look round.</summary>
     public const float TurnDegreesPerSecond = 120f;
 
@@ -56,6 +66,13 @@ public sealed class BotPlayer : Behaviour, IActionSource
     private BotObjective? _objective;
     private int _objectiveSearchIn;
     private float _decidedFor;
+    private readonly List<Vector3> _drivePath = new(64);
+    private float _drivePathIn;
+    private float _stoppedFor;
+    private Vector3 _driveCheckPlace;
+    private PathFinder? _roads;
+    private bool _pickupsListed;
+    private float _backingFor;
     private Key _heldKey;
     private Key _keyReleasedLastFrame;
 
@@ -107,6 +124,13 @@ public sealed class BotPlayer : Behaviour, IActionSource
             _legs.Finder = new PathFinder(NavigationGrid.Bake(level));
         }
 
+    }
+
+    // A mission's level places its pickups when it is shown, after the bot joined: they are listed once play is on.
+    private void ListPickups()
+    {
+        _pickupsListed = true;
+        _pickups.Clear();
         _pickups.AddRange(SceneObject.FindComponents<Item>());
     }
 
@@ -120,6 +144,11 @@ public sealed class BotPlayer : Behaviour, IActionSource
             return;
         }
 
+        if (!_pickupsListed)
+        {
+            ListPickups();
+        }
+
         _grenadeCooldown -= delta;
         LookForTargets();
         var place = SceneObject.Transform.Position;
@@ -128,7 +157,9 @@ public sealed class BotPlayer : Behaviour, IActionSource
         var seen = _target is not null && _seenFor > 0f;
         var walking = errand.Kind switch
         {
-            BotErrandKind.GoTo or BotErrandKind.Drive when !seen || Distance(_target!) > EngageRange => Errand(actions, place, errand.Place, delta),
+            BotErrandKind.Drive when errand.Car is { IsDriven: true } car => Drive(actions, car, errand.Place, delta),
+            BotErrandKind.Board when errand.Car is { } car => Board(actions, place, car, delta),
+            BotErrandKind.GoTo when !seen || Distance(_target!) > EngageRange => Errand(actions, place, errand.Place, delta),
             BotErrandKind.Hold => seen && Fight(actions, place, delta),
             BotErrandKind.Turn => Turn(actions, delta),
             BotErrandKind.PressAction => PressForErrand(actions, errand.Action),
@@ -430,6 +461,101 @@ public sealed class BotPlayer : Behaviour, IActionSource
         }
 
         return Walk(actions, place, goal, delta, run: true, faceWay: true);
+    }
+
+    // Up to the driver's door, then in.
+    private bool Board(ActionState actions, Vector3 place, Car car, float delta)
+    {
+        if (car.CanEnter())
+        {
+            actions.AddLook(_aim.Toward(_view!.Position, Yaw(), _controller!.Pitch, car.Position, delta, withError: false));
+            Press(actions, PlayerAction.Use);
+            return false;
+        }
+
+        return Walk(actions, place, car.Position, delta, run: true, faceWay: true);
+    }
+
+    // Along the walking grid's path to the goal, steering for a point some way ahead; stuck against something, it
+    // backs off with the wheel turned the other way.
+    private bool Drive(ActionState actions, Car car, Vector3 goal, float delta)
+    {
+        var place = car.Position;
+        _drivePathIn -= delta;
+        if (_drivePathIn <= 0f || _drivePath.Count == 0)
+        {
+            _drivePathIn = 1f;
+            // A grid of its own for the car, baked once, keeps its path the car's half-width clear of walls and trees.
+            if (_roads is null && car.SceneObject.Parent is { } level)
+            {
+                _roads = new PathFinder(NavigationGrid.Bake(level, new NavigationSettings { AgentRadius = DriveClearance }));
+            }
+
+            if ((_roads is null || !_roads.FindPath(place, goal, _drivePath))
+                && (_legs.Finder is null || !_legs.Finder.FindPath(place, goal, _drivePath)))
+            {
+                _drivePath.Clear();
+                _drivePath.Add(goal);
+            }
+        }
+
+        var aim = DriveAim(car, goal);
+
+        // Held in place while it means to drive: against a wall or a tree.
+        _stoppedFor += delta;
+        if (Vector3.DistanceSquared(place, _driveCheckPlace) > 0.36f)
+        {
+            _driveCheckPlace = place;
+            _stoppedFor = 0f;
+        }
+
+        if (_backingFor > 0f || _stoppedFor > 1.2f)
+        {
+            _backingFor = _backingFor > 0f ? _backingFor - delta : 1.2f;
+            _stoppedFor = 0f;
+            var steer = CarSteering.Toward(car, aim);
+            actions.AddMove(new Vector2(-steer.X, -1f));
+            return false;
+        }
+
+        actions.AddMove(CarSteering.Toward(car, aim));
+        return false;
+    }
+
+    // The farthest point of the path, up to the look-ahead, that the car's width reaches in a straight line; the
+    // path is cut for a person, so a corner or a tree trunk nearer the line than half the car turns it back to a
+    // nearer point.
+    private Vector3 DriveAim(Car car, Vector3 goal)
+    {
+        // Cast from ahead of the nose, at the height of the body, clear of the car, its driver and the ground.
+        var place = car.Position + new Vector3(0f, 1.3f, 0f);
+        var chosen = _drivePath.Count > 0 ? _drivePath[^1] : goal;
+        var nearest = -1;
+        for (var i = 0; i < _drivePath.Count; i++)
+        {
+            var point = _drivePath[i];
+            var flat = new Vector2(point.X - place.X, point.Z - place.Z).Length();
+            if (flat < NoseLength + 1f)
+            {
+                continue;
+            }
+
+            nearest = nearest < 0 ? i : nearest;
+            var way = (new Vector3(point.X, place.Y, point.Z) - place) / flat;
+            if (PhysicsQueries.SphereCast(place + (way * NoseLength), DriveClearance, way, flat - NoseLength, out _, LayerMask.Everything, ignore: car.SceneObject))
+            {
+                chosen = i == nearest ? point : _drivePath[i - 1];
+                break;
+            }
+
+            chosen = point;
+            if (flat >= DriveLookAhead)
+            {
+                break;
+            }
+        }
+
+        return chosen;
     }
 
     private bool Turn(ActionState actions, float delta)

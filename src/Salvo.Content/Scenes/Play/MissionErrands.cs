@@ -4,6 +4,7 @@ using Salvo.Engine;
 using Salvo.Game.Mission;
 using Salvo.Shooter.Bot;
 using Salvo.Shooter.Input;
+using Salvo.Shooter.Vehicles;
 
 namespace Salvo.Content.Scenes.Play;
 
@@ -16,7 +17,7 @@ public sealed class MissionErrands : BotObjective
     public ObjectiveType Type;
     public MissionAI? Objective;
     public Tutorial? Tutorial;
-    public Transform? Car;
+    public Car? Car;
     public MissionZone? Zone;
     public Transform? Bomb;
     public Vector3 PlantAt;
@@ -26,7 +27,8 @@ public sealed class MissionErrands : BotObjective
     public override BotErrand Next(Vector3 place) => Type switch
     {
         ObjectiveType.Tutorial => TutorialStep(),
-        ObjectiveType.Timed or ObjectiveType.Car when Zone is not null => BotErrand.GoTo(Zone.Place),
+        ObjectiveType.Car when Car is not null && Zone is not null => Car.IsDriven ? BotErrand.Drive(Car, Zone.Place) : BotErrand.Board(Car),
+        ObjectiveType.Timed when Zone is not null => BotErrand.GoTo(Zone.Place),
         ObjectiveType.Bomb => Objective is { once: true } ? BotErrand.GoTo(Clear()) : Bomb is not null ? BotErrand.GoTo(Bomb.Position) : BotErrand.Fight,
         ObjectiveType.Follow when Follower is not null => Follower.isNear ? new BotErrand(BotErrandKind.Hold) : BotErrand.GoTo(Follower.Transform.Position),
         ObjectiveType.SniperStill => new BotErrand(BotErrandKind.Hold),

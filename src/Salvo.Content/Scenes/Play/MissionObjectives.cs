@@ -71,6 +71,13 @@ public sealed class MissionObjectives : Behaviour
         display.MapMarker = hud.MapMarker;
         display.Zone = objective.Zone;
 
+        var errands = level.Add<MissionErrands>();
+        errands.Type = objective.Type;
+        errands.Objective = ai;
+        errands.Zone = objective.Zone;
+        errands.PlantAt = objective.PlantAt?.Place ?? default;
+        errands.Start = mission.StartPosition;
+
         if (objective.Zone is { } zone)
         {
             ZoneRing(level, zone);
@@ -78,10 +85,11 @@ public sealed class MissionObjectives : Behaviour
 
         if (objective.Car is { } carSpot)
         {
-            var car = CarStand(level, carSpot);
-            ai.carSpecialCollider = car.Get<Collider>();
+            var car = Cars.Build(level, "Car", carSpot.Place, carSpot.Turn);
+            ai.carSpecialCollider = car.SceneObject.Get<Collider>();
             signals.Car = car.Transform;
-            display.Car = car.Transform;
+            display.Car = car;
+            errands.Car = car;
             if (objective.Type == ObjectiveType.Car)
             {
                 signals.ZoneVisitor = car.Transform;
@@ -104,6 +112,7 @@ public sealed class MissionObjectives : Behaviour
         {
             signals.Bomb = Bomb(level, ai, bombSpot, plantAt).Transform;
             display.Bomb = signals.Bomb;
+            errands.Bomb = signals.Bomb;
         }
 
         if (objective.Follower is { } followerSpot)
@@ -112,6 +121,7 @@ public sealed class MissionObjectives : Behaviour
             signals.Follower = follower;
             display.Follower = follower.Transform;
             display.FollowerWalk = follower;
+            errands.Follower = follower;
         }
 
         Tutorial? tutorial = null;
@@ -120,18 +130,8 @@ public sealed class MissionObjectives : Behaviour
             tutorial = level.Add<Tutorial>();
             tutorial.tutorials = hud.TutorialMessages;
             display.Tutorial = tutorial;
+            errands.Tutorial = tutorial;
         }
-
-        var errands = level.Add<MissionErrands>();
-        errands.Type = objective.Type;
-        errands.Objective = ai;
-        errands.Tutorial = tutorial;
-        errands.Car = signals.Car;
-        errands.Zone = objective.Zone;
-        errands.Bomb = signals.Bomb;
-        errands.PlantAt = objective.PlantAt?.Place ?? default;
-        errands.Start = mission.StartPosition;
-        errands.Follower = signals.Follower;
 
         foreach (var binding in mission.Events)
         {
@@ -197,19 +197,6 @@ public sealed class MissionObjectives : Behaviour
         var look = ring.Add<ShapeRenderer>();
         look.Shape = ShapeKind.Cylinder;
         look.Color = Style.Palette.Accent.WithAlpha(0.35f);
-    }
-
-    private static SceneObject CarStand(SceneObject level, MissionSpot spot)
-    {
-        var car = new SceneObject("Car", level);
-        car.Transform.Position = spot.Place + new Vector3(0f, 0.75f, 0f);
-        car.Transform.EulerAngles = new Vector3(0f, spot.Turn, 0f);
-        car.Transform.LocalScale = new Vector3(2f, 1.5f, 4.2f);
-        car.Add<BoxCollider>();
-        var look = car.Add<ShapeRenderer>();
-        look.Color = Color.FromHex("#4B5A3A");
-        look.Surface = Surface.Metal;
-        return car;
     }
 
     private static SceneObject Bomb(SceneObject level, MissionAI ai, MissionSpot bombSpot, MissionSpot plantAt)

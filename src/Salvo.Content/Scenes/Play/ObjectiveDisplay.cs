@@ -7,6 +7,7 @@ using Salvo.Game.Mission;
 using Salvo.Shooter.Damage;
 using Salvo.Shooter.Hud;
 using Salvo.Shooter.Player;
+using Salvo.Shooter.Vehicles;
 
 namespace Salvo.Content.Scenes.Play;
 
@@ -28,7 +29,7 @@ public sealed class ObjectiveDisplay : Behaviour
     public UiRect? EdgeMarker;
     public Text? EdgeDistance;
     public Image? MapMarker;
-    public Transform? Car;
+    public Car? Car;
     public MissionZone? Zone;
     public Transform? Bomb;
     public Transform? Follower;
@@ -161,7 +162,7 @@ public sealed class ObjectiveDisplay : Behaviour
         switch (Type)
         {
             case ObjectiveType.Car:
-                if (Car is not null && !IsDriving())
+                if (Car is { IsDriven: false })
                 {
                     place = Car.Position;
                     return true;
@@ -200,8 +201,6 @@ public sealed class ObjectiveDisplay : Behaviour
                 return false;
         }
     }
-
-    private bool IsDriving() => Car is not null && _player is not null && Flat(Car.Position - _player.Position) < 1.5f;
 
     private bool ZonePlace(out Vector3 place)
     {
