@@ -109,13 +109,23 @@ internal sealed class MissionFileReader(string fileName, IReadOnlySet<string>? c
         var size = block.GetProperty("size");
         return new MissionBlock(
             Name(block, path, "Block"),
-            block.GetProperty("shape").GetString() == "cylinder" ? BlockShape.Cylinder : BlockShape.Box,
+            Shape(block.GetProperty("shape").GetString()),
             OnGround(block, path + ".place"),
             new Vector3(size[0].GetSingle(), size[1].GetSingle(), size[2].GetSingle()),
             Single(block, "turn", 0f),
             Color.FromHex(block.GetProperty("color").GetString()!),
             !block.TryGetProperty("cover", out var cover) || cover.GetBoolean());
     }
+
+    // The schema has checked the name against its list.
+    private static BlockShape Shape(string? name) => name switch
+    {
+        "cylinder" => BlockShape.Cylinder,
+        "tent" => BlockShape.Tent,
+        "tower" => BlockShape.Tower,
+        "truck" => BlockShape.Truck,
+        _ => BlockShape.Box,
+    };
 
     private MissionEnemy ReadEnemy(JsonElement enemy, string path, IReadOnlyList<MissionBlock> blocks)
     {

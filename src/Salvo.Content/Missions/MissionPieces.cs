@@ -3,11 +3,14 @@ using Salvo.Engine;
 
 namespace Salvo.Content.Missions;
 
-/// <summary>The two shapes a mission's block is drawn and collides as.</summary>
+/// <summary>The shapes a mission's block is drawn as: a box, a cylinder, or a prop's model (tent, watchtower, truck) scaled to its size, which collides as a box of that size.</summary>
 public enum BlockShape
 {
     Box,
     Cylinder,
+    Tent,
+    Tower,
+    Truck,
 }
 
 /// <summary>A building, wall, crate or vehicle of a mission: its shape, the middle of its foot, its size and turn; <see cref="Cover"/> makes it solid, else it is only drawn.</summary>

@@ -115,7 +115,7 @@ public class MissionDataTests : IDisposable
     [InlineData("\"yaw\": 90", "\"yaw\": 400", "field 'start.yaw' must be a number from -360 to 360; found the number 400.")]
     [InlineData("\"yaw\": 90", "\"yaw\": 90, \"pitch\": 3", "unknown field 'start.pitch' (the fields are position, yaw).")]
     [InlineData("\"briefing\"", "\"enemy\": [], \"briefing\"", "unknown field 'enemy' (the fields are $schema, number, title, category, ground, start, enemyTotal, briefing, blocks, enemies, pickups, objective, events, voiceOver, hints).")]
-    [InlineData("\"shape\": \"box\"", "\"shape\": \"cone\"", "field 'blocks[0].shape' must be one of \"box\", \"cylinder\"; found the text \"cone\".")]
+    [InlineData("\"shape\": \"box\"", "\"shape\": \"cone\"", "field 'blocks[0].shape' must be one of \"box\", \"cylinder\", \"tent\", \"tower\", \"truck\"; found the text \"cone\".")]
     [InlineData("\"turn\": 30,", "\"turn\": \"30\",", "field 'blocks[0].turn' must be a number from -360 to 360; found the text \"30\".")]
     [InlineData("\"cover\": true", "\"cover\": 1", "field 'blocks[0].cover' must be true or false; found the number 1.")]
     [InlineData("\"size\": [4, 3, 4]", "\"size\": [4, 0, 4]", "field 'blocks[0].size[1]' must be a number above 0 and at most 1000; found the number 0.")]
@@ -179,6 +179,41 @@ public class MissionDataTests : IDisposable
 
         Assert.Single(MissionLoader.Parse("mission07.json", Placed, new HashSet<string> { "radio-1" }).VoiceOver);
         Assert.Single(MissionLoader.Parse("mission07.json", Placed).VoiceOver);
+    }
+
+    // A prop stands on its foot as a box of the block's size, its model stretched to that size from its own.
+    [Theory]
+    [InlineData("box", BlockShape.Box, null, 0f, 0f, 0f)]
+    [InlineData("cylinder", BlockShape.Cylinder, null, 0f, 0f, 0f)]
+    [InlineData("tent", BlockShape.Tent, "tent", 3f, 2.2f, 4f)]
+    [InlineData("tower", BlockShape.Tower, "tower", 3.2f, 6.5f, 3.2f)]
+    [InlineData("truck", BlockShape.Truck, "truck", 2.4f, 3.2f, 6.5f)]
+    public void Each_block_shape_reads_and_is_drawn_and_collides_at_the_blocks_size(string name, BlockShape shape, string? model, float width, float height, float depth)
+    {
+        var mission = MissionLoader.Parse("mission07.json", Placed.Replace("\"shape\": \"box\"", $"\"shape\": \"{name}\""));
+        var level = new SceneObject("Level");
+        var layout = level.Add<Salvo.Content.Scenes.Play.MissionLayout>();
+        (layout.Mission, layout.HeadShot, layout.CoinText) = (mission, new SceneObject("HeadShot"), new SceneObject("Coins").Add<Salvo.Engine.UI.Text>());
+        _scene.Run(2);
+
+        Assert.Equal(shape, mission.Blocks[0].Shape);
+        var block = level.FindChild("Block01")!;
+        var box = block.Require<BoxCollider>();
+        var bounds = box.Bounds;
+        Assert.Equal(3f, bounds.Max.Y - bounds.Min.Y, 3);
+        Assert.Equal(0f, bounds.Min.Y, 3);
+        if (model is null)
+        {
+            Assert.Equal(new Vector3(10f, 1.5f, 10f), block.Transform.Position);
+            Assert.Null(block.FindChild("Model"));
+            return;
+        }
+
+        var look = block.FindChild("Model")!;
+        Assert.Equal(model, look.Require<ModelRenderer>().Model);
+        Assert.Equal(new Vector3(4f / width, 3f / height, 4f / depth), look.Transform.LocalScale);
+        Assert.Equal(new Vector3(10f, 0f, 10f), block.Transform.Position);
+        Assert.Equal(new Vector3(4f, 3f, 4f), box.Size);
     }
 
     [Fact]

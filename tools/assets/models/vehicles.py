@@ -5,6 +5,7 @@ clip Roll, one round a second) and the canvas-covered army truck the missions pa
 blender -b --factory-startup --python tools/assets/models/vehicles.py -- assets/models
 """
 
+import math
 import os
 import sys
 
@@ -61,9 +62,16 @@ def car():
     for x, y in CAR_WHEELS:
         m.box("body", (x * 1.07, y, 0.92), (0.36, 1.0, 0.06), DRAB)
 
-    # The wheel and its column before the driver, who sits on the left.
-    m.tube("body", (-0.45, 0.42, 1.22), 0.04, 0.38, DARK, axis="Y", sides=10, turn=(-30, 0, 0))
-    m.beam("body", (-0.45, 0.62, 1.0), (-0.45, 0.45, 1.2), 0.05, 0.05, DARK)
+    # The wheel and its column before the driver, who sits on the left: a rim low enough to look over.
+    centre, radius, tilt = (-0.45, 0.4, 1.02), 0.17, math.radians(35)
+    rim = []
+    for i in range(10):
+        a = 2 * math.pi * i / 10
+        across, up = radius * math.cos(a), radius * math.sin(a)
+        rim.append((centre[0] + across, centre[1] + up * math.sin(tilt), centre[2] + up * math.cos(tilt)))
+    for a, b in zip(rim, rim[1:] + rim[:1]):
+        m.beam("body", a, b, 0.03, 0.03, DARK)
+    m.beam("body", (-0.45, 0.62, 0.85), centre, 0.05, 0.05, DARK)
 
     # A folded-down windscreen frame leaves the view clear; a roll bar behind the seats.
     m.box("body", (0, 0.8, 1.16), (1.6, 0.3, 0.06), DARK)

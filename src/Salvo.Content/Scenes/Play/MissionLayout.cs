@@ -49,6 +49,12 @@ public sealed class MissionLayout : Behaviour
 
     private static void Block(SceneObject level, MissionBlock block)
     {
+        if (PropModels.TryGet(block.Shape, out var model, out var modelSize))
+        {
+            Prop(level, block, model, modelSize);
+            return;
+        }
+
         var made = new SceneObject(block.Name, level);
         made.Transform.Position = block.Place + new Vector3(0f, block.Size.Y / 2f, 0f);
         made.Transform.EulerAngles = new Vector3(0f, block.Turn, 0f);
@@ -67,6 +73,25 @@ public sealed class MissionLayout : Behaviour
         var look = made.Add<ShapeRenderer>();
         look.Shape = cylinder ? ShapeKind.Cylinder : ShapeKind.Box;
         look.Color = block.Color;
+    }
+
+    // A prop stands on its foot: a box of the block's size collides, and the model is stretched to that size.
+    private static void Prop(SceneObject level, MissionBlock block, string model, Vector3 modelSize)
+    {
+        var made = new SceneObject(block.Name, level);
+        made.Transform.Position = block.Place;
+        made.Transform.EulerAngles = new Vector3(0f, block.Turn, 0f);
+        if (block.Cover)
+        {
+            var box = made.Add<BoxCollider>();
+            box.Size = block.Size;
+            box.Center = new Vector3(0f, block.Size.Y / 2f, 0f);
+        }
+
+        var look = new SceneObject("Model", made);
+        look.Transform.LocalScale = block.Size / modelSize;
+        look.Add<ModelRenderer>().Model = model;
+        made.Add<BlobShadow>().Size = new Vector2(block.Size.X, block.Size.Z) * 1.2f;
     }
 
     private static void Enemy(SceneObject level, MissionEnemy enemy, SceneObject headShot, SceneObject[] coinRewards, Text coinText)
