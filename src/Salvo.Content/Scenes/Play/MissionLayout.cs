@@ -73,6 +73,11 @@ public sealed class MissionLayout : Behaviour
         var look = made.Add<ShapeRenderer>();
         look.Shape = cylinder ? ShapeKind.Cylinder : ShapeKind.Box;
         look.Color = block.Color;
+        look.Surface = BlockSurfaces.For(block);
+        if (BlockSurfaces.CastsShadow(block))
+        {
+            made.Add<BlobShadow>().Size = new Vector2(block.Size.X, block.Size.Z) * 1.35f;
+        }
     }
 
     // A prop stands on its foot: a box of the block's size collides, and the model is stretched to that size.
