@@ -74,7 +74,7 @@ def car():
     m.beam("body", (-0.45, 0.62, 0.85), centre, 0.05, 0.05, DARK)
 
     # A folded-down windscreen frame leaves the view clear; a roll bar behind the seats.
-    m.box("body", (0, 0.8, 1.16), (1.6, 0.3, 0.06), DARK)
+    m.box("body", (0, 1.2, 1.11), (1.5, 0.3, 0.04), DARK)
     m.beam("body", (-0.88, -0.8, 1.1), (-0.88, -0.8, 1.75), 0.06, 0.06, DARK)
     m.beam("body", (0.88, -0.8, 1.1), (0.88, -0.8, 1.75), 0.06, 0.06, DARK)
     m.beam("body", (-0.88, -0.8, 1.75), (0.88, -0.8, 1.75), 0.06, 0.06, DARK)
