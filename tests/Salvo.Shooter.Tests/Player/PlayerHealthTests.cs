@@ -81,5 +81,21 @@ public class PlayerHealthTests : IDisposable
         Assert.Equal(1f, _rig.Health.HitPoints);
     }
 
+    [Fact]
+    public void After_the_mission_is_won_no_round_can_hurt_the_player_into_a_loss()
+    {
+        var game = new SceneObject("GameManager").Add<Salvo.Game.Mission.GameManager>();
+        _rig.Run(1);
+        Hurt(30f);
+        Assert.Equal(70f, _rig.Health.HitPoints);
+
+        game.isCompleted = true;
+        Hurt(90f);
+        _rig.Run(2);
+
+        Assert.Equal(70f, _rig.Health.HitPoints);
+        Assert.False(game.isOver);
+    }
+
     private void Hurt(float amount) => _rig.Health.TakeDamage(new DamageInfo(amount, default, default, null));
 }

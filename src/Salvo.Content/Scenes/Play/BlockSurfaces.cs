@@ -23,7 +23,7 @@ public static class BlockSurfaces
         }
 
         var (hue, saturation, value) = Hsv(block.Color);
-        if (saturation < 0.16f || value < 0.18f)
+        if (saturation < 0.22f || value < 0.18f)
         {
             return block.Shape == BlockShape.Cylinder ? Surface.Metal : Surface.Concrete;
         }
