@@ -62,7 +62,7 @@ public static class GamePlaySceneBuilder
         var hud = BuildHud(canvas, game, statistics, coins);
         var headShot = ShooterHudBuilder.Build(hud, rig, level: null, touch);
         var tallyText = hud.FindChild("Enemies/Value")!.Require<Text>();
-        var missionHud = MissionHudBuilder.Build(canvas, hud, missions.Select(m => m.Briefing).ToArray());
+        var missionHud = MissionHudBuilder.Build(canvas, hud, missions.Select(m => m.Briefing).ToArray(), touch);
         Shortcuts(hud, missionHud);
 
         levels.Player = player;

@@ -46,7 +46,7 @@ internal static class MissionHudBuilder
 
     private static readonly Vector2 Centre = Ui.CanvasSize / 2f;
 
-    public static MissionHud Build(SceneObject canvas, SceneObject hud, IReadOnlyList<string> briefings)
+    public static MissionHud Build(SceneObject canvas, SceneObject hud, IReadOnlyList<string> briefings, bool touch)
     {
         var enemies = hud.FindChild("Enemies")!;
         var (card, caption, value) = ObjectiveCard(hud, enemies.Require<UiRect>());
@@ -61,7 +61,7 @@ internal static class MissionHudBuilder
             edge,
             distance,
             mapArea is null ? null : MapMarker(mapArea),
-            Subtitle(hud),
+            Subtitle(hud, touch),
             TutorialMessages(hud),
             BloodOverlay(canvas),
             briefing,
@@ -118,10 +118,12 @@ internal static class MissionHudBuilder
         return marker;
     }
 
-    private static Text Subtitle(SceneObject hud)
+    // At the foot of the screen; in touch play the controls are there, so under the objective's marker instead.
+    private static Text Subtitle(SceneObject hud, bool touch)
     {
         var size = new Vector2(680f, 40f);
-        var panel = Ui.Panel("Subtitle", hud, new Vector2(Centre.X, Ui.CanvasSize.Y - 132f), size, Palette.Backdrop.WithAlpha(0.75f));
+        var y = touch ? 152f : Ui.CanvasSize.Y - 132f;
+        var panel = Ui.Panel("Subtitle", hud, new Vector2(Centre.X, y), size, Palette.Backdrop.WithAlpha(0.75f));
         panel.Require<Image>().RaycastTarget = false;
         var text = Ui.Label("Text", panel, panel.Require<UiRect>().Centre, size - new Vector2(24f, 4f), "").Require<Text>();
         text.FontSize = TypeSizes.Body;
