@@ -123,6 +123,22 @@ public static class GamePlaySceneBuilder
         shortcuts.KeysCard = missionHud.KeysCard;
         shortcuts.MapFrame = hud.FindChild("Map")?.Get<UiRect>();
         shortcuts.MapArea = hud.FindChild("Map/Area")?.Get<UiRect>();
+
+        // The same three as buttons, for the finger (and the mouse with Alt held).
+        var size = new Vector2(84f, 40f);
+        var step = size.X + Spacing.Unit;
+        var left = Spacing.Margin + (size.X / 2f);
+        (string Name, string Caption, Action Press)[] buttons =
+        [
+            ("HelpButton", "HELP", shortcuts.ToggleHelp),
+            ("KeyButton", "KEY", shortcuts.ToggleKey),
+            ("MapButton", "MAP", shortcuts.ToggleBigMap),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var button = StyledButton.Create(buttons[i].Name, hud, new Vector2(left + (i * step), 212f), size, buttons[i].Caption, Palette.Secondary, Palette.Text);
+            button.Require<Button>().OnClick.Bind(buttons[i].Press);
+        }
     }
 
     private static SceneObject[] BuildLevels(IReadOnlyList<MissionData> missions, Text tallyText, SceneObject headShot, ScoreScript coins, MissionHud missionHud, PlayerRig rig)

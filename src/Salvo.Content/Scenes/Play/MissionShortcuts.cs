@@ -7,7 +7,7 @@ using Salvo.Shooter.Input;
 
 namespace Salvo.Content.Scenes.Play;
 
-/// <summary>The mission's reading keys in play: F1 the mission help (the briefing), K the mission key, M the big map; each is also a step the tutorial asks for.</summary>
+/// <summary>The mission's reading keys in play, and their HUD buttons: F1 the mission help (the briefing), K the mission key, M (or a tap on the map) the big map; each is also a step the tutorial asks for.</summary>
 public sealed class MissionShortcuts : Behaviour
 {
     /// <summary>How much larger the big map is than the corner map.</summary>
@@ -42,31 +42,53 @@ public sealed class MissionShortcuts : Behaviour
             return;
         }
 
-        if (Input.IsKeyDown(Key.F1) && Briefing?.panelMission is { } panel)
+        if (Input.IsKeyDown(Key.F1))
         {
-            if (panel.ActiveSelf)
-            {
-                Briefing.btnCloseBriefing();
-            }
-            else
-            {
-                Briefing.btnOpenBriefing();
-                ObjectiveSignals.RaiseOnCurrent(MissionSignal.HelpRead);
-            }
+            ToggleHelp();
         }
 
-        if (Input.IsKeyDown(Key.K) && KeysCard is not null)
+        if (Input.IsKeyDown(Key.K))
         {
-            KeysCard.SetActive(!KeysCard.ActiveSelf);
-            if (KeysCard.ActiveSelf)
-            {
-                ObjectiveSignals.RaiseOnCurrent(MissionSignal.KeyRead);
-            }
+            ToggleKey();
         }
 
         if (Input.IsKeyDown(Key.M))
         {
             ToggleBigMap();
+        }
+    }
+
+    /// <summary>Opens the mission help (the briefing) over play, or closes it.</summary>
+    public void ToggleHelp()
+    {
+        if (Briefing?.panelMission is not { } panel)
+        {
+            return;
+        }
+
+        if (panel.ActiveSelf)
+        {
+            Briefing.btnCloseBriefing();
+        }
+        else
+        {
+            Briefing.btnOpenBriefing();
+            ObjectiveSignals.RaiseOnCurrent(MissionSignal.HelpRead);
+        }
+    }
+
+    /// <summary>Shows the mission key, or hides it.</summary>
+    public void ToggleKey()
+    {
+        if (KeysCard is null)
+        {
+            return;
+        }
+
+        KeysCard.SetActive(!KeysCard.ActiveSelf);
+        if (KeysCard.ActiveSelf)
+        {
+            ObjectiveSignals.RaiseOnCurrent(MissionSignal.KeyRead);
         }
     }
 
