@@ -109,6 +109,30 @@ public sealed class MissionPlayTests : IDisposable
         Assert.False(_scene.Game.isOver);
     }
 
+    [Theory]
+    [InlineData("Canvas/HUD/HelpButton", Key.F1)]
+    [InlineData("Canvas/HUD/KeyButton", Key.K)]
+    [InlineData("Canvas/HUD/MapButton", Key.M)]
+    public void Each_reading_button_opens_what_its_key_opens_and_closes_it_again(string button, Key key)
+    {
+        _scene.Play(2, 2);
+        _scene.Run(2);
+        var map = _scene.Object("Canvas/HUD/Map").Require<Salvo.Engine.UI.UiRect>();
+        var cornerMap = map.Size;
+        (bool Help, bool Key, bool BigMap) Open() => (_scene.Shown("Canvas/Briefing"), _scene.Shown("Canvas/MissionKey"), map.Size.X > cornerMap.X);
+
+        _scene.Click(button);
+        _scene.Run(1);
+        var byButton = Open();
+        Assert.True(byButton.Help || byButton.Key || byButton.BigMap);
+        _scene.Click(button);
+        _scene.Run(1);
+        Assert.Equal((false, false, false), Open());
+
+        Tap(key);
+        Assert.Equal(byButton, Open());
+    }
+
     private void Tap(Key key)
     {
         _scene.World.Input.SetKey(key, true);
