@@ -1,3 +1,4 @@
+using Salvo.Content.Missions;
 using Salvo.Desktop.Assets;
 using Salvo.Desktop.Headless;
 using Salvo.Desktop.Launch;
@@ -31,15 +32,19 @@ public static class Program
         // The save file's library is readied beside the mission check; it touches no file.
         _ = Task.Run(PreferenceStore.WarmUp);
 
-        // Every mission is checked before the window or the save file opens, so a bad file costs nothing.
-        if (MissionCheck.Problem() is { } badMission)
+        // Opening a window without a display crashes the process, so look first.
+        var noDisplay = options.Headless ? null : DisplayCheck.Problem();
+
+        // Every mission is checked before the save file opens, so a bad file costs nothing, and a bad file is named
+        // before a missing display. A window run with a display checks them on the worker that sets up the world,
+        // while the window opens hidden: a bad file ends that run before the window is ever shown.
+        if ((options.Headless || noDisplay is not null) && MissionCheck.Problem() is { } badMission)
         {
             errors.WriteLine(badMission);
             return ExitCodes.MissionDataBad;
         }
 
-        // Opening a window without a display crashes the process, so look first.
-        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        if (noDisplay is not null)
         {
             errors.WriteLine(noDisplay);
             return ExitCodes.BadArguments;
@@ -67,8 +72,13 @@ public static class Program
             // The window's fonts and sprites are read or made, and the world is set up, on worker threads while the
             // window opens; it stays hidden until the world is ready, so a run that cannot start never shows it.
             var assets = WindowAssets.Start(CacheFolder.Default());
-            var launch = Task.Run(() => GameLaunch.Start(options, output));
+            var launch = Task.Run(() => MissionCheck.Problem() is { } bad ? throw new MissionDataException(bad) : GameLaunch.Start(options, output));
             return new WindowRunner(options, assets, output, errors).Run(launch, script);
+        }
+        catch (MissionDataException error)
+        {
+            errors.WriteLine(error.Message);
+            return ExitCodes.MissionDataBad;
         }
         catch (SaveFolderInUseException error)
         {

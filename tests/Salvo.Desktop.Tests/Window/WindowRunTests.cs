@@ -6,6 +6,31 @@ namespace Salvo.Desktop.Tests.Window;
 public class WindowRunTests
 {
     [WindowFact]
+    public void A_bad_mission_file_ends_a_window_run_with_its_line_before_the_save_file_opens()
+    {
+        using var run = new ChildRun();
+        var folder = run.PathOf("missions");
+        Directory.CreateDirectory(folder);
+        for (var number = 1; number <= 30; number++)
+        {
+            var name = Salvo.Content.Missions.MissionLoader.FileName(number);
+            using var stream = typeof(Salvo.Content.Missions.MissionLoader).Assembly.GetManifestResourceStream("Missions/" + name)!;
+            using var copy = File.Create(Path.Combine(folder, name));
+            stream.CopyTo(copy);
+        }
+
+        var bad = Path.Combine(folder, "mission09.json");
+        File.WriteAllText(bad, File.ReadAllText(bad).Replace("\"number\": 9", "\"number\": 8", StringComparison.Ordinal));
+        run.Environment[Salvo.Desktop.Launch.MissionCheck.FolderVariable] = folder;
+
+        var code = run.Run("--frames", "60");
+
+        Assert.Equal(Salvo.Desktop.Launch.ExitCodes.MissionDataBad, code);
+        Assert.StartsWith(bad + ": field 'number'", Assert.Single(run.ErrorLines), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(run.SaveFolder, "prefs.db")));
+    }
+
+    [WindowFact]
     public void The_gallery_draws_sixty_frames_into_a_picture_that_is_neither_blank_nor_uniform()
     {
         using var run = new ChildRun();
