@@ -5,7 +5,8 @@ namespace Salvo.Desktop.Window;
 
 /// <summary>
 /// Lines for the bench, written when SALVO_FRAME_MARKS is set: "mark first-frame" once the first frame is on
-/// screen, and "mark switch SCENE MS" with the cost of the first frame of each scene after the first.
+/// screen, and "mark switch SCENE MS" with the cost of the first frame of each scene after the first (the slower of
+/// its build frame and its first drawn frame, when the build frame left the drawing to the next).
 /// </summary>
 internal sealed class FrameMarks
 {
@@ -16,6 +17,8 @@ internal sealed class FrameMarks
     private long _frameStart;
     private string _scene = "";
     private bool _firstDrawn;
+    private string? _builtScene;
+    private double _buildFrame;
 
     private FrameMarks(TextWriter output)
     {
@@ -28,20 +31,30 @@ internal sealed class FrameMarks
 
     public void FrameStarting() => _frameStart = Stopwatch.GetTimestamp();
 
+    /// <summary>Called at the end of a frame that built a scene and left its drawing to the next frame.</summary>
+    public void FrameBuilt(string scene)
+    {
+        _buildFrame = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+        _builtScene = scene;
+    }
+
     /// <summary>Called once the frame is on screen, with the scene it showed.</summary>
+    /// <remarks>A switch whose build frame drew nothing is the slower of that frame and the first one drawn.</remarks>
     public void FrameShown(string scene)
     {
+        var milliseconds = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         if (!_firstDrawn)
         {
             _firstDrawn = true;
             Say("mark first-frame");
         }
-        else if (scene != _scene)
+        else if (scene != _scene || scene == _builtScene)
         {
-            var milliseconds = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
-            Say(string.Create(CultureInfo.InvariantCulture, $"mark switch {scene} {milliseconds:0.000}"));
+            var worst = scene == _builtScene ? Math.Max(milliseconds, _buildFrame) : milliseconds;
+            Say(string.Create(CultureInfo.InvariantCulture, $"mark switch {scene} {worst:0.000}"));
         }
 
+        _builtScene = null;
         _scene = scene;
     }
 

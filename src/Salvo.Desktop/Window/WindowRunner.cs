@@ -17,6 +17,9 @@ internal sealed class WindowRunner : IScenarioHost
     /// <summary>Longest frame time passed to the game, so that a stall does not become one giant step.</summary>
     private const float LongestFrame = 0.25f;
 
+    // Half the 60 Hz frame: a scene build that took longer than this is drawn in the frame after.
+    private static readonly TimeSpan SlowBuild = TimeSpan.FromMilliseconds(8.3);
+
     /// <summary>Logged once the first frame is on screen: from then on the window takes input.</summary>
     public const string FirstFrameLine = "window: first frame drawn";
 
@@ -135,15 +138,28 @@ internal sealed class WindowRunner : IScenarioHost
                 GameWindow.ToggleFullscreen();
             }
 
+            var builds = world.Scenes.BuildCount;
+            var updateStarted = Stopwatch.GetTimestamp();
             world.Update(delta);
             sound.Update(world.Audio);
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
-            ScreenshotKey.EndDrawing();
-            marks?.FrameShown(world.Scenes.ActiveName);
+
+            // A frame that spent half its budget building a new scene leaves the last picture up one frame longer
+            // and draws the scene first in the next one, so that neither frame runs past the budget.
+            var drawLater = frames > 0 && world.Scenes.BuildCount != builds && Stopwatch.GetElapsedTime(updateStarted) > SlowBuild;
+            if (drawLater)
+            {
+                marks?.FrameBuilt(world.Scenes.ActiveName);
+            }
+            else
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(world);
+                ScreenshotKey.EndDrawing();
+                marks?.FrameShown(world.Scenes.ActiveName);
+            }
 
             // What the first frame did not draw is uploaded or loaded a piece a frame; then start-up's garbage goes.
-            if (uploading && !renderer.UploadNext(world))
+            if (uploading && !drawLater && !renderer.UploadNext(world))
             {
                 uploading = false;
                 StartupGarbage.Collect();

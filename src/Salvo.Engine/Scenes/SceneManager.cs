@@ -78,6 +78,9 @@ public sealed class SceneManager
     /// <summary>True while a load waits for the next frame.</summary>
     public bool LoadPending => _pending is not null;
 
+    /// <summary>How many scenes have been built in this world, the same one again included: a frame that changes it built one.</summary>
+    public int BuildCount { get; private set; }
+
     internal void ApplyPendingLoad()
     {
         if (_pending is not { } entry)
@@ -86,6 +89,7 @@ public sealed class SceneManager
         }
 
         _pending = null;
+        BuildCount++;
         _world.UnloadSceneObjects();
         _world.Prefs.Flush();
         ActiveName = entry.Name;

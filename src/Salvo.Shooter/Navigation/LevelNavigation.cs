@@ -36,11 +36,13 @@ public sealed class LevelNavigation : Behaviour
         return SceneObject.FindComponent<LevelNavigation>();
     }
 
-    // Baked in the frame after the level is shown, not in the busy frame that shows it; a walker asking sooner bakes it then.
+    // Baked two frames after the level is shown: not in the busy frame that builds it, nor in the one that first
+    // draws it; a walker asking sooner bakes it then.
     protected override void OnStart() => StartRoutine(BakeSoon());
 
     private IEnumerator<Wait> BakeSoon()
     {
+        yield return Wait.NextFrame;
         yield return Wait.NextFrame;
         _ = Finder;
     }

@@ -62,6 +62,23 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void The_build_count_rises_with_every_scene_built_the_same_one_again_included()
+    {
+        var (world, _) = TwoScenes();
+        using var _world = world;
+        Assert.Equal(1, world.Scenes.BuildCount);
+
+        world.Run(3);
+        Assert.Equal(1, world.Scenes.BuildCount);
+
+        world.Scenes.Load("First");
+        world.Run(1);
+        world.Scenes.Load("Second");
+        world.Run(1);
+        Assert.Equal(3, world.Scenes.BuildCount);
+    }
+
+    [Fact]
     public void Kept_objects_survive_a_load_while_everything_else_and_its_routines_end()
     {
         var (world, journal) = TwoScenes();
