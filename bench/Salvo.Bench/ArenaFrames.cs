@@ -104,30 +104,11 @@ internal static class ArenaWindowFrames
     {
         using var fight = new ArenaFight("Arena fight", rounds * framesPerRound);
         using var renderer = new FrameRenderer(WindowAssets.Start(CacheFolder.Default()));
-        var empty = new FrameTimes("empty window", rounds * framesPerRound);
-        void ArenaFrame() => fight.WindowFrame(renderer);
-
-        for (var i = 0; i < warmUpFrames; i++)
-        {
-            emptyFrame();
-            ArenaFrame();
-        }
-
-        for (var round = 0; round < rounds; round++)
-        {
-            empty.Time(emptyFrame, framesPerRound);
-            fight.Times.Time(ArenaFrame, framesPerRound);
-        }
-
+        var empty = InterleavedRounds.Run(emptyFrame, () => fight.WindowFrame(renderer), fight.Times, warmUpFrames, rounds, framesPerRound);
         var arena = fight.Times;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Arena fight in the window (bot playing, seeded), {rounds} interleaved rounds of {framesPerRound} frames after {warmUpFrames} of warm-up, uncapped:"));
-        Console.WriteLine("                     median ms   99th ms       fps");
-        Console.WriteLine(Row(empty));
-        Console.WriteLine(Row(arena));
+        InterleavedRounds.PrintTable(empty, arena);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  Arena / empty  {arena.Median / empty.Median:0.00}, {arena.Median - empty.Median:0.000} ms more a frame; 99th percentile {arena.Percentile(0.99) / 16.667:0%} of the 16.7 ms budget"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the fight {fight.State}; its drawn frames allocate {(double)arena.AllocatedBytes / arena.Count:0.#} bytes a frame"));
     }
-
-    private static string Row(FrameTimes times) =>
-        string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-16}{times.Median,11:0.000}{times.Percentile(0.99),10:0.000}{1000.0 / times.Median,10:0}");
 }

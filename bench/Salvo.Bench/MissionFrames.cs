@@ -92,29 +92,10 @@ internal static class MissionFigures
         var mission = MissionPlay.Heaviest();
         using var play = new MissionPlay(mission.Number, rounds * framesPerRound);
         using var renderer = new FrameRenderer(WindowAssets.Start(CacheFolder.Default()));
-        var empty = new FrameTimes("empty window", rounds * framesPerRound);
-        void MissionFrame() => play.WindowFrame(renderer);
-
-        for (var i = 0; i < warmUpFrames; i++)
-        {
-            emptyFrame();
-            MissionFrame();
-        }
-
-        for (var round = 0; round < rounds; round++)
-        {
-            empty.Time(emptyFrame, framesPerRound);
-            play.Times.Time(MissionFrame, framesPerRound);
-        }
-
+        var empty = InterleavedRounds.Run(emptyFrame, () => play.WindowFrame(renderer), play.Times, warmUpFrames, rounds, framesPerRound);
         var times = play.Times;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"heaviest mission in the window, {mission.Number} \"{mission.Title}\" (bot playing, seeded), {rounds} interleaved rounds of {framesPerRound} frames after {warmUpFrames} of warm-up, uncapped:"));
-        Console.WriteLine("                     median ms   99th ms       fps");
-        Console.WriteLine(Row(empty));
-        Console.WriteLine(Row(times));
+        InterleavedRounds.PrintTable(empty, times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  mission / empty  {times.Median / empty.Median:0.00}; 99th percentile {times.Percentile(0.99) / 16.667:0%} of the 16.7 ms budget; {(double)times.AllocatedBytes / times.Count:0.#} bytes a frame"));
     }
-
-    private static string Row(FrameTimes times) =>
-        string.Create(CultureInfo.InvariantCulture, $"  {times.Name,-16}{times.Median,11:0.000}{times.Percentile(0.99),10:0.000}{1000.0 / times.Median,10:0}");
 }
