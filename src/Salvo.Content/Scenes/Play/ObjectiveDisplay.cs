@@ -40,6 +40,8 @@ public sealed class ObjectiveDisplay : Behaviour
     private int _shownCount = int.MinValue;
     private int _shownMetres = int.MinValue;
     private Transform? _player;
+    private BombTicker? _ticker;
+    private bool _tickerGone;
 
     protected override void OnStart()
     {
@@ -126,7 +128,18 @@ public sealed class ObjectiveDisplay : Behaviour
 
                 break;
             case ObjectiveType.Bomb:
-                var fuse = SceneObject.FindComponent<BombTicker>() is { } ticker ? (int)MathF.Ceiling(ticker.SecondsLeft) : -1;
+                // The planted bomb is looked for once it has been placed, and kept while it burns.
+                if (Objective is { once: true } && _ticker is null && !_tickerGone)
+                {
+                    _ticker = SceneObject.FindComponent<BombTicker>();
+                }
+                else if (_ticker is { IsDestroyed: true })
+                {
+                    _ticker = null;
+                    _tickerGone = true;
+                }
+
+                var fuse = _ticker is { } ticker ? (int)MathF.Ceiling(ticker.SecondsLeft) : -1;
                 if (fuse != _shownCount)
                 {
                     _shownCount = fuse;
