@@ -30,6 +30,20 @@ public class HudAllocationTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_of_a_mission_with_a_clock_and_a_marker_allocates_nothing_while_the_player_stands()
+    {
+        var mission = MissionLoader.LoadAll().First(m => m.Objective.Type == Salvo.Content.Missions.ObjectiveType.Timed);
+        _scene.Play(mission.Number, mission.Number);
+        _scene.World.FindWithTag("Player")!.Get<Salvo.Shooter.Player.PlayerHealth>()!.HitPoints = 1e6f;
+        _scene.RunSeconds(MathF.Max(mission.VoiceOver.Sum(v => v.Delay), mission.Hints.Sum(h => h.Time)) + 3f);
+
+        var clock = _scene.TextOf("Canvas/HUD/Objective/Value");
+        Assert.Equal(0, Allocations.During(() => _scene.Run(130)));
+        Assert.NotEqual(clock, _scene.TextOf("Canvas/HUD/Objective/Value"));
+        Assert.True(_scene.Shown("Canvas/HUD/ObjectiveMarker"));
+    }
+
+    [Fact]
     public void A_frame_behind_the_level_complete_panel_allocates_nothing_while_the_tally_sits_at_zero()
     {
         _scene.Play(12, 12);
