@@ -24,6 +24,7 @@ public static class ClassLevelState
         MainMenuUI.instance = null;
         MainMenuUI.numbers = 1;
         MainMenuUI.numbers1 = 1;
+        MissionLevelsInOutAnimations.instance = null;
         DeductionMoney.instance = null;
         HWShowRe.ShowCount = 0;
         InputManager.useMobileInput = false;

@@ -44,6 +44,7 @@ internal static class MissionPanels
         play.OnClick.Bind(() => menu.btn_Play());
         play.SceneObject.SetActive(false);
         menu.PlayButton = play.SceneObject;
+        ChallengePanels.Build(root, panel, menu, [menu.EliteMissionPanel, menu.RoyaleBattlePanel, menu.CombatFieldPanel]);
     }
 
     private static string Range(MissionCategory category) =>
