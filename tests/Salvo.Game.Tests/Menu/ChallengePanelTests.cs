@@ -167,5 +167,16 @@ public class ChallengePanelTests : IDisposable
         Assert.Equal(royaleCleared, _scene.Path($"{Panel2}/Cleared1").Require<Engine.UI.Text>().Value);
     }
 
+    [Fact]
+    public void The_missions_panel_with_a_sliding_panel_allocates_nothing_in_its_frames()
+    {
+        var panels = Opened();
+        _scene.RunSeconds(3f);
+        panels.ChallengePan1(); // opened once before, so its texts are filled
+        _scene.RunSeconds(1f);
+        panels.ChallengePan();
+        Assert.Equal(0, Salvo.TestSupport.Allocations.During(() => _scene.Run(10))); // panel 1 slides in while panel 2 is hidden
+    }
+
     private void RunFor(float seconds) => _scene.Run((int)MathF.Round(seconds / MenuScene.Frame));
 }
