@@ -27,6 +27,7 @@ public static class ClassLevelState
         MissionLevelsInOutAnimations.instance = null;
         DeductionMoney.instance = null;
         HWShowRe.ShowCount = 0;
+        AdMore.onceGame = true;
         InputManager.useMobileInput = false;
         InputManager.joystickInputVector = Vector2.Zero;
         InputManager.touchPanelLook = Vector2.Zero;

@@ -20,6 +20,9 @@ public sealed class UiSystem
         _world = world;
     }
 
+    /// <summary>The element the player pressed last (the one a press or a click went to), or null.</summary>
+    public SceneObject? Selected { get; private set; }
+
     /// <summary>The topmost shown element that takes the pointer at a canvas point, or null.</summary>
     public SceneObject? HitTest(Vector2 point) => _tree.HitTest(point);
 
@@ -37,6 +40,7 @@ public sealed class UiSystem
             return false;
         }
 
+        Selected = receiver;
         var centre = CentreOf(element);
         var e = new PointerEvent(centre, Vector2.Zero, centre);
         PointerRouting.Deliver(receiver, PointerEventKind.PointerDown, e);
@@ -143,8 +147,9 @@ public sealed class UiSystem
         }
     }
 
-    private static void Press(ref PointerPress press, int id, SceneObject? hit, SceneObject? over, in PointerState pointer)
+    private void Press(ref PointerPress press, int id, SceneObject? hit, SceneObject? over, in PointerState pointer)
     {
+        Selected = over ?? Selected;
         press.Held = true;
         press.Dragging = false;
         press.PressPosition = pointer.Position;

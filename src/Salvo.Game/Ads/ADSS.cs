@@ -38,11 +38,14 @@ public sealed class ADSS : Behaviour
     {
     }
 
-    private static void ShowAD(string ADName)
+    private static void ShowAD(string ADName) => Ask(ADName);
+
+    /// <summary>A named request to the host with its texts; one that fails is dropped, as every request of the game is.</summary>
+    internal static void Ask(string method, params string[] texts)
     {
         try
         {
-            World.Current.Host.Call(ADName);
+            World.Current.Host.Call(method, texts);
         }
         catch (HostException)
         {
