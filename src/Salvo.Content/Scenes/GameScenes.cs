@@ -17,5 +17,8 @@ public static class GameScenes
         scenes.Register(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.BuildIndex, MainMenuSceneBuilder.Build);
         scenes.Register(LoadingSceneBuilder.Name, LoadingSceneBuilder.BuildIndex, LoadingSceneBuilder.Build);
         scenes.Register(GamePlaySceneBuilder.Name, GamePlaySceneBuilder.BuildIndex, GamePlaySceneBuilder.Build);
+        scenes.Register(Publisher.HomeSceneBuilder.Name, Publisher.HomeSceneBuilder.BuildIndex, Publisher.HomeSceneBuilder.Build);
+        scenes.Register(Publisher.PolicySceneBuilder.Name, Publisher.PolicySceneBuilder.BuildIndex, Publisher.PolicySceneBuilder.Build);
+        scenes.Register(Publisher.PublisherStartSceneBuilder.Name, Publisher.PublisherStartSceneBuilder.BuildIndex, Publisher.PublisherStartSceneBuilder.Build);
     }
 }

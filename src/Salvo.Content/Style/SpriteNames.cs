@@ -11,6 +11,9 @@ public static class SpriteNames
     public const string Star = "star";
     public const string Chest = "chest";
 
+    /// <summary>The bonus hub's lucky wheel: eight coloured segments, segment i centred i x 45 degrees anticlockwise from the top.</summary>
+    public const string Wheel = "wheel";
+
     // Guns, side on, muzzle to the right.
     public const string GunAk47 = "gun-ak47";
     public const string GunMachineGun = "gun-machinegun";

@@ -19,12 +19,16 @@ public enum AdHostKind
 public static class AdHosts
 {
     /// <summary>The adapter for a world; null for <see cref="AdHostKind.None"/>.</summary>
-    public static IHostAdapter? Create(AdHostKind kind, World world) => kind switch
+    public static IHostAdapter? Create(AdHostKind kind, World world)
     {
-        AdHostKind.Scripted => new ScriptedAdHost(),
-        AdHostKind.Simulated => new SimulatedAdHost(world),
-        _ => null,
-    };
+        var switches = kind == AdHostKind.None ? null : PublisherSwitches.Parse(Environment.GetEnvironmentVariable(PublisherSwitches.Variable), world.Log.Write);
+        return kind switch
+        {
+            AdHostKind.Scripted => new ScriptedAdHost(world.Host, switches),
+            AdHostKind.Simulated => new SimulatedAdHost(world, switches),
+            _ => null,
+        };
+    }
 
     /// <summary>Reads the option's word (simulated, none, scripted); null if it is none of them.</summary>
     public static AdHostKind? Parse(string word) => word switch

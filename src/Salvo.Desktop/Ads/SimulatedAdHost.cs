@@ -20,10 +20,14 @@ public sealed class SimulatedAdHost : IHostAdapter, IHostOverlay
     private SceneObject? _card;
     private SceneObject? _video;
 
-    public SimulatedAdHost(World world)
+    public SimulatedAdHost(World world, PublisherSwitches? switches = null)
     {
         _world = world;
+        Switches = switches ?? new PublisherSwitches();
     }
+
+    /// <summary>What the switch requests are answered with.</summary>
+    public PublisherSwitches Switches { get; }
 
     /// <summary>The rewarded video on screen, or null.</summary>
     public SceneObject? Video => _video is { IsDestroyed: false } ? _video : null;
@@ -46,6 +50,11 @@ public sealed class SimulatedAdHost : IHostAdapter, IHostOverlay
         }
 
         _world.Log.Write(arguments.Count == 0 ? "ad host: " + method : $"ad host: {method} {string.Join(" | ", arguments)}");
+
+        if (PublisherSwitches.IsSwitch(method))
+        {
+            Switches.Answer(_world.Host, method, arguments);
+        }
 
         // One video at a time: a request while it is up is served by the one showing.
         if (method == HostMethods.Rewarded)

@@ -13,5 +13,6 @@ internal static class SpriteBook
         .. CharacterSprites.Pages,
         .. ControlSprites.Pages,
         .. MenuSprites.Pages,
+        .. BonusSprites.Pages,
     ];
 }

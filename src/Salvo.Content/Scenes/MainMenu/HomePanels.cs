@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Ads;
 using Salvo.Game.Menu;
 using static Salvo.Content.Scenes.MainMenu.MenuWidgets;
 
@@ -74,6 +75,9 @@ internal static class HomePanels
         SecondaryButton("Squad", panel, new Vector2(rightX, 448f), half, "SQUAD").OnClick.Bind(() => menu.SelectTeamPan());
         SecondaryButton("DailyBonus", panel, new Vector2(ColumnCentre, 528f), new Vector2(ColumnWidth, Spacing.ButtonHeight), "DAILY BONUS")
             .OnClick.Bind(() => menu.DailyBonusPan());
+        var publisher = panel.Add<ShowAD>();
+        SecondaryButton("BonusHub", panel, new Vector2(ColumnCentre, 608f), new Vector2(ColumnWidth, Spacing.ButtonHeight), "BONUS HUB · 福利")
+            .OnClick.Bind(() => publisher.首页());
 
         // The squad leader stands to the right of the buttons; the group appears once the menu has opened.
         var characters = new SceneObject("Characters", panel);

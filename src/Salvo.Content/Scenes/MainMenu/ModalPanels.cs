@@ -76,7 +76,8 @@ internal static class ModalPanels
         // A video that pays nothing, for players who want to support the game; the card's close already asks for an interstitial.
         var ads = card.Add<ShowAD>();
         SecondaryButton("Support", card, new Vector2(640f, 456f), new Vector2(432f, 56f), "SUPPORT US: WATCH A VIDEO").OnClick.Bind(() => ads.Show_JL());
-        PrimaryButton("Close", card, new Vector2(640f, 528f), new Vector2(320f, 56f), "CLOSE").OnClick.Bind(() => menu.iInfoPanOff());
+        SecondaryButton("Privacy", card, new Vector2(528f, 528f), new Vector2(208f, 56f), "PRIVACY").OnClick.Bind(() => Engine.Scenes.Load(Publisher.PolicySceneBuilder.Name));
+        PrimaryButton("Close", card, new Vector2(752f, 528f), new Vector2(208f, 56f), "CLOSE").OnClick.Bind(() => menu.iInfoPanOff());
     }
 
     public static void RewardPopup(MainMenuUI menu)
