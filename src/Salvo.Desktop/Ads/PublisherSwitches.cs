@@ -26,14 +26,14 @@ public sealed class PublisherSwitches
         foreach (var entry in (settings ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var equals = entry.IndexOf('=');
-            var name = equals < 0 ? entry : entry[..equals];
+            var name = (equals < 0 ? entry : entry[..equals]).Trim();
             if (equals < 0 || !IsSwitch(name))
             {
                 note($"{Variable}: '{MessageText.Cut(entry)}' is not REQUEST=VALUE with a request of {string.Join(", ", Requests)}; skipped");
                 continue;
             }
 
-            switches._values[name] = entry[(equals + 1)..];
+            switches._values[name] = entry[(equals + 1)..].Trim();
         }
 
         return switches;
