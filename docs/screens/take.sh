@@ -26,6 +26,7 @@ runs=(
     "mission-failed.scenario --scene LoadingScene --ads scripted"
     "mission-offline.scenario --scene LoadingScene --ads scripted --offline"
     "ads.scenario --scene MainMenu"
+    "publisher.scenario --scene MainMenu --ads scripted"
 )
 
 for run in "${runs[@]}"; do
