@@ -153,6 +153,18 @@ public sealed class BonusHubTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_of_the_turning_wheel_allocates_nothing()
+    {
+        var hub = _home.OpenAsNewRun();
+        _home.Click("AdMore/主页/OpenWheel");
+        hub.Spin();
+        _home.Run(30);
+
+        Assert.Equal(0, Salvo.TestSupport.Allocations.During(() => _home.Run(120)));
+        Assert.NotNull(hub.a);
+    }
+
+    [Fact]
     public void Closing_the_wheel_lets_a_new_spin_draw_and_take_over_the_turning()
     {
         var hub = _home.OpenAsNewRun();
