@@ -1,3 +1,5 @@
+using Salvo.Game.Profile;
+
 namespace Salvo.Game.Controls;
 
 /// <summary>The four saved keys of one on-screen control's place: its "CustomizedN" flag and its X, Y and Z positions.</summary>
@@ -9,7 +11,7 @@ public sealed class ControlLayoutKeys
     public ControlLayoutKeys(string control, int flagNumber)
     {
         Control = control;
-        Flag = "Customized" + flagNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Flag = ProfileKeys.CustomizedFlag(flagNumber);
         X = control + "X";
         Y = control + "Y";
         Z = control + "Z";
