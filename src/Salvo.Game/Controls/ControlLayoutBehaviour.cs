@@ -9,6 +9,11 @@ public abstract class ControlLayoutBehaviour : Behaviour
     // The last place read from or written to the store: x, y, z.
     private readonly float[] ButtonPosition = new float[3];
 
+    // Where the scene put the control object, remembered before this behaviour first moves it, so that a reset layout
+    // can send it back.
+    private Vector3 _scenePlace;
+    private bool _moved;
+
     protected ControlLayoutBehaviour(string control, int flagNumber) => Keys = new ControlLayoutKeys(control, flagNumber);
 
     /// <summary>The control's saved keys.</summary>
@@ -25,14 +30,27 @@ public abstract class ControlLayoutBehaviour : Behaviour
     {
         // Cleared in place rather than made anew: this runs every frame, and a frame allocates nothing.
         Array.Clear(ButtonPosition);
-        if (Prefs.GetString(Keys.Flag) != ControlLayoutKeys.Customized || ControlObject is not { } control)
+        if (ControlObject is not { } control)
         {
+            return;
+        }
+
+        if (Prefs.GetString(Keys.Flag) != ControlLayoutKeys.Customized)
+        {
+            // Only a reset clears a flag once set: the control goes back where the scene put it.
+            if (_moved)
+            {
+                control.Transform.Position = _scenePlace;
+                _moved = false;
+            }
+
             return;
         }
 
         ButtonPosition[0] = Prefs.GetFloat(Keys.X);
         ButtonPosition[1] = Prefs.GetFloat(Keys.Y);
         ButtonPosition[2] = Prefs.GetFloat(Keys.Z);
+        RememberScenePlace();
         control.Transform.Position = new Vector3(ButtonPosition[0], ButtonPosition[1], ButtonPosition[2]);
     }
 
@@ -52,5 +70,15 @@ public abstract class ControlLayoutBehaviour : Behaviour
         Prefs.SetFloat(Keys.X, ButtonPosition[0]);
         Prefs.SetFloat(Keys.Y, ButtonPosition[1]);
         Prefs.SetFloat(Keys.Z, ButtonPosition[2]);
+    }
+
+    /// <summary>Remembers the control object's scene place, once, before this behaviour moves anything.</summary>
+    protected void RememberScenePlace()
+    {
+        if (!_moved && ControlObject is { } control)
+        {
+            _scenePlace = control.Transform.Position;
+            _moved = true;
+        }
     }
 }

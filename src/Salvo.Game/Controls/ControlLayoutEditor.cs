@@ -16,6 +16,7 @@ public abstract class ControlLayoutEditor : ControlLayoutBehaviour, IDragHandler
     {
         // The pivot jumps under the pointer that drags (the mouse, or the finger among several), held where the whole
         // control stays on the canvas.
+        RememberScenePlace();
         Transform.Position = new Vector3(KeptOnCanvas(e.Position), 0f);
         Store();
     }

@@ -1,3 +1,4 @@
+using Salvo.Engine;
 using Salvo.Game.Profile;
 
 namespace Salvo.Game.Controls;
@@ -7,6 +8,9 @@ public sealed class ControlLayoutKeys
 {
     /// <summary>The flag's value once the control has been dragged; no other text counts.</summary>
     public const string Customized = "true";
+
+    /// <summary>How many on-screen controls keep a layout; their flag numbers run from 1 to this.</summary>
+    public const int ControlCount = 11;
 
     public ControlLayoutKeys(string control, int flagNumber)
     {
@@ -27,4 +31,13 @@ public sealed class ControlLayoutKeys
     public string Y { get; }
 
     public string Z { get; }
+
+    /// <summary>Puts every control back where the scene puts it: each flag is written empty, which reads as never dragged.</summary>
+    public static void ResetAll()
+    {
+        for (var flag = 1; flag <= ControlCount; flag++)
+        {
+            Prefs.SetString(ProfileKeys.CustomizedFlag(flag), "");
+        }
+    }
 }

@@ -57,6 +57,13 @@ public class ControlLayoutSceneTests
         scene.Run(1);
 
         AssertEditorsAtHudPlaces(scene.Path("Menu/Customization"));
+
+        // A reset from the panel's button puts a dragged control back at once.
+        Assert.True(scene.World.Ui.Drag(scene.Path("Menu/Customization/Fire"), new Vector2(400f, 300f)));
+        scene.Run(1);
+        Assert.True(scene.World.Ui.Click(scene.Path("Menu/Customization/ResetButton")));
+        scene.Run(1);
+        AssertEditorsAtHudPlaces(scene.Path("Menu/Customization"));
     }
 
     private static void AssertEditorsAtHudPlaces(SceneObject panel)

@@ -141,6 +141,30 @@ public class ControlLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_sends_dragged_controls_back_to_their_scene_places_and_a_later_drag_counts_again()
+    {
+        var (editor, loader) = FirePair();
+        var jump = Ui.Element("Jump", _canvas, new Vector2(1230f, 370f), new Vector2(72f));
+        ControlLayoutEditors.Add(jump, TouchControlNames.Jump, jump);
+        Run(1);
+        _world.Ui.Drag(editor, new Vector2(300f, 200f));
+        Run(1);
+        Assert.Equal(new Vector3(300f, 200f, 0f), loader.Transform.Position);
+
+        ControlLayoutKeys.ResetAll();
+        Run(1);
+        Assert.Equal(new Vector3(ScenePlace, 0f), editor.Transform.Position);
+        Assert.Equal(new Vector3(ScenePlace, 0f), loader.Transform.Position);
+        Assert.Equal(new Vector3(1230f, 370f, 0f), jump.Transform.Position);
+        Assert.All(Enumerable.Range(1, ControlLayoutKeys.ControlCount), flag => Assert.Equal("", Prefs.GetString("Customized" + flag, "absent")));
+
+        _world.Ui.Drag(editor, new Vector2(500f, 260f));
+        Run(1);
+        Assert.Equal("true", Prefs.GetString("Customized1"));
+        Assert.Equal(new Vector3(500f, 260f, 0f), loader.Transform.Position);
+    }
+
+    [Fact]
     public void A_steady_frame_of_eleven_editors_and_loaders_allocates_nothing()
     {
         foreach (var name in TouchControlNames.All)
