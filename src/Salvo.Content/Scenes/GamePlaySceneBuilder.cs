@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Content.Missions;
+using Salvo.Content.Scenes.Controls;
 using Salvo.Content.Scenes.MainMenu;
 using Salvo.Content.Scenes.Play;
 using Salvo.Content.Style;
@@ -446,6 +447,7 @@ public static class GamePlaySceneBuilder
         var hint = Ui.Label("Hint", panel, new Vector2(Centre.X, Spacing.Margin + 72f), new Vector2(640f, 32f), "Drag a control to where your hand rests, then save.").Require<Text>();
         hint.FontSize = TypeSizes.Caption;
         hint.Color = Palette.TextMuted;
+        ControlLayoutArtwork.Build(panel);
         var save = StyledButton.Create("SaveButton", panel, new Vector2(Centre.X, Ui.CanvasSize.Y - Spacing.Margin - (Spacing.ButtonHeight / 2f)), new Vector2(240f, Spacing.ButtonHeight), "SAVE", Palette.Accent, Palette.OnAccent);
         save.Require<Button>().OnClick.Bind(() => game.CustomizationSave());
         panel.SetActive(false);

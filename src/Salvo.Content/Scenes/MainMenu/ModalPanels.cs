@@ -1,4 +1,5 @@
 using System.Numerics;
+using Salvo.Content.Scenes.Controls;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.UI;
@@ -46,11 +47,13 @@ internal static class ModalPanels
         shade.SetActive(false);
         menu.customizationPanel = shade;
 
-        var card = Card("Card", shade, new Vector2(640f, 344f), new Vector2(640f, 272f));
-        Title(card, new Vector2(640f, 256f), "CONTROL LAYOUT");
-        Caption("Hint", card, new Vector2(640f, 320f), 592f, "Drag a control to where your thumb wants it.");
-        Caption("Kept", card, new Vector2(640f, 352f), 592f, "The layout is kept as you drag.");
-        PrimaryButton("Save", card, new Vector2(640f, 424f), new Vector2(320f, 56f), "SAVE").OnClick.Bind(() => menu.CustomizationSave());
+        // A banner over the controls' artwork, which lies where the mission's HUD puts them.
+        var card = Card("Card", shade, new Vector2(640f, 96f), new Vector2(640f, 144f));
+        Title(card, new Vector2(640f, 56f), "CONTROL LAYOUT");
+        Caption("Hint", card, new Vector2(640f, 100f), 592f, "Drag a control to where your thumb wants it.");
+        Caption("Kept", card, new Vector2(640f, 132f), 592f, "The layout is kept as you drag.");
+        ControlLayoutArtwork.Build(shade);
+        PrimaryButton("Save", shade, new Vector2(640f, 656f), new Vector2(320f, 56f), "SAVE").OnClick.Bind(() => menu.CustomizationSave());
     }
 
     public static void Info(SceneObject root, MainMenuUI menu)

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Salvo.Content.Scenes.Controls;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Controls;
 using Salvo.Game.Player;
 using Salvo.Shooter.Hud;
 using Salvo.Shooter.Input;
@@ -250,36 +252,32 @@ public static class ShooterHudBuilder
         var look = Ui.Panel("LookArea", hud, new Vector2(Ui.CanvasSize.X * 0.75f, Centre.Y), new Vector2(Ui.CanvasSize.X / 2f, Ui.CanvasSize.Y), Color.White.WithAlpha(0f));
         look.Add<TouchLookArea>();
 
-        var stickCentre = new Vector2(170f, Ui.CanvasSize.Y - 250f);
-        var stickObject = Ui.Element(TouchControlNames.Movement, hud, stickCentre, new Vector2(180f));
+        // Each control follows the layout the player dragged on a customization panel.
+        var stickPlace = TouchControlPlaces.Movement;
+        var stickObject = Ui.Element(stickPlace.Name, hud, stickPlace.Centre, new Vector2(stickPlace.Size));
         var ring = stickObject.Add<Image>();
-        ring.Sprite = SpriteNames.Joystick;
-        var knob = Ui.Element("Knob", stickObject, stickCentre, new Vector2(72f));
+        ring.Sprite = stickPlace.Sprite;
+        var knob = Ui.Element("Knob", stickObject, stickPlace.Centre, new Vector2(72f));
         var knobImage = knob.Add<Image>();
         knobImage.Sprite = SpriteNames.JoystickKnob;
         knobImage.RaycastTarget = false;
         var stick = stickObject.Add<TouchStick>();
         stick.Knob = knob.Require<UiRect>();
+        ControlLayoutLoaders.Add(stickObject, stickPlace.Name, stickObject);
 
-        // Thumb's reach on the right: fire largest, the others in an arc around it, clear of the map and the rounds.
-        Control(hud, source, TouchControlNames.Fire, SpriteNames.Fire, new Vector2(1140f, 480f), 120f, PlayerAction.Fire);
-        Control(hud, source, TouchControlNames.Jump, SpriteNames.Jump, new Vector2(1230f, 370f), 72f, PlayerAction.Jump);
-        Control(hud, source, TouchControlNames.Gernade, SpriteNames.ThrowGrenade, new Vector2(1120f, 360f), 72f, PlayerAction.Grenade);
-        Control(hud, source, TouchControlNames.Reload, SpriteNames.Reload, new Vector2(1010f, 400f), 72f, PlayerAction.Reload);
-        Control(hud, source, TouchControlNames.Zoom, SpriteNames.Zoom, new Vector2(1010f, 520f), 80f, PlayerAction.Aim);
-        Control(hud, source, TouchControlNames.GunChange, SpriteNames.GunChange, new Vector2(900f, 440f), 72f, PlayerAction.GunChange);
-        Control(hud, source, TouchControlNames.Crouch, SpriteNames.Crouch, new Vector2(900f, 550f), 72f, PlayerAction.Crouch);
-        Control(hud, source, TouchControlNames.GunPickup, SpriteNames.GunPickup, new Vector2(790f, 470f), 64f, PlayerAction.GunPickup);
-        Control(hud, source, TouchControlNames.GunDrop, SpriteNames.GunDrop, new Vector2(790f, 560f), 64f, PlayerAction.GunDrop);
-        Control(hud, source, TouchControlNames.Run, SpriteNames.Run, new Vector2(330f, Ui.CanvasSize.Y - 330f), 72f, PlayerAction.Run);
+        foreach (var place in TouchControlPlaces.Buttons)
+        {
+            Control(hud, source, place);
+        }
     }
 
-    private static void Control(SceneObject hud, TouchSource source, string name, string sprite, Vector2 centre, float size, PlayerAction action)
+    private static void Control(SceneObject hud, TouchSource source, TouchControlPlace place)
     {
-        var control = Ui.Element(name, hud, centre, new Vector2(size));
-        control.Add<Image>().Sprite = sprite;
+        var control = Ui.Element(place.Name, hud, place.Centre, new Vector2(place.Size));
+        control.Add<Image>().Sprite = place.Sprite;
         var button = control.Add<TouchButton>();
-        button.Action = action;
+        button.Action = place.Action!.Value;
         source.Add(button);
+        ControlLayoutLoaders.Add(control, place.Name, control);
     }
 }
