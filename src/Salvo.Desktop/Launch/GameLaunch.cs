@@ -4,6 +4,7 @@ using Salvo.Desktop.Assets;
 using Salvo.Engine;
 using Salvo.Engine.Storage;
 using Salvo.Game;
+using Salvo.Game.Settings;
 using Salvo.Shooter.Bot;
 
 namespace Salvo.Desktop.Launch;
@@ -61,7 +62,7 @@ public static class GameLaunch
 
         world.Host.Adapter = AdHosts.Create(options.Ads ?? (options.Headless ? AdHostKind.Scripted : AdHostKind.Simulated), world);
         world.Device.IsOnline = !options.Offline;
-        world.Device.IsTouch = options.Touch;
+        world.Device.IsTouch = options.Touch || new PlayerSettings(world.Prefs).TouchControls;
         world.Device.StartMission = options.Mission;
 
         foreach (var line in storeLines)

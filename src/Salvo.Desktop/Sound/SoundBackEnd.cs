@@ -63,6 +63,14 @@ internal sealed class SoundBackEnd : IDisposable
         Raylib.UnloadWave(wave);
     }
 
+    /// <summary>The share of full loudness music plays at (the player's master and music volumes).</summary>
+    public float MusicLevel { get; set; } = 1f;
+
+    /// <summary>The share of full loudness every other sound plays at (the master and effects volumes).</summary>
+    public float EffectsLevel { get; set; } = 1f;
+
+    private float LevelOf(Voice voice) => voice.IsMusic ? MusicLevel : EffectsLevel;
+
     /// <summary>Acts on this frame's commands, follows the global pause and the sources' volumes, and feeds the music streams.</summary>
     public void Update(AudioState audio)
     {
@@ -120,7 +128,7 @@ internal sealed class SoundBackEnd : IDisposable
             voice.Release();
             if (voice.Owner is { } owner)
             {
-                voice.SetVolume(owner.OutputVolume);
+                voice.SetVolume(owner.OutputVolume * LevelOf(voice));
                 voice.SetPan(owner.Pan);
                 if (voice.IsMain)
                 {
@@ -129,7 +137,7 @@ internal sealed class SoundBackEnd : IDisposable
             }
             else
             {
-                voice.SetVolume(voice.Point!.OutputVolume);
+                voice.SetVolume(voice.Point!.OutputVolume * LevelOf(voice));
                 voice.SetPan(voice.Point.Pan);
             }
 
@@ -190,7 +198,7 @@ internal sealed class SoundBackEnd : IDisposable
         voice.Owner = source;
         voice.Point = null;
         voice.IsMain = main;
-        voice.Start(source.OutputVolume, source.Pan, main ? source.Pitch : 1f);
+        voice.Start(source.OutputVolume * LevelOf(voice), source.Pan, main ? source.Pitch : 1f);
         if (_paused)
         {
             voice.Hold();
@@ -207,7 +215,7 @@ internal sealed class SoundBackEnd : IDisposable
         voice.Owner = null;
         voice.Point = point;
         voice.IsMain = false;
-        voice.Start(point.OutputVolume, point.Pan);
+        voice.Start(point.OutputVolume * LevelOf(voice), point.Pan);
         if (_paused)
         {
             voice.Hold();

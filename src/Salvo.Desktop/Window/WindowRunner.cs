@@ -8,6 +8,7 @@ using Salvo.Desktop.Sound;
 using Salvo.Engine;
 using Salvo.Engine.Scenarios;
 using Salvo.Engine.Storage;
+using Salvo.Game.Settings;
 
 namespace Salvo.Desktop.Window;
 
@@ -113,6 +114,8 @@ internal sealed class WindowRunner : IScenarioHost
         var last = TimeSpan.Zero;
         long frames = 0;
         var uploading = true;
+        var fullScreen = _options.Fullscreen;
+        var storedFullScreen = false;
         double seconds = 0;
         while (!_options.LimitReached(frames, seconds) && !GameWindow.CloseRequested)
         {
@@ -133,10 +136,26 @@ internal sealed class WindowRunner : IScenarioHost
                 input.Feed(world.Input, FrameRenderer.Layout);
             }
 
+            var settings = new PlayerSettings(world.Prefs);
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 GameWindow.ToggleFullscreen();
+                fullScreen = !fullScreen;
+                settings.FullScreen = storedFullScreen = fullScreen;
             }
+            else if (settings.FullScreen != storedFullScreen)
+            {
+                // The settings panel changed the screen: follow it (a --fullscreen run stays so until then).
+                storedFullScreen = settings.FullScreen;
+                if (storedFullScreen != fullScreen)
+                {
+                    GameWindow.ToggleFullscreen();
+                    fullScreen = storedFullScreen;
+                }
+            }
+
+            sound.MusicLevel = settings.VolumeOf(music: true);
+            sound.EffectsLevel = settings.VolumeOf(music: false);
 
             var builds = world.Scenes.BuildCount;
             var updateStarted = Stopwatch.GetTimestamp();

@@ -10,11 +10,20 @@ public sealed class KeyboardMouseSource(Func<InputManager?> settings) : IActionS
     /// <summary>Degrees of turn per unit of locked mouse movement.</summary>
     public float Sensitivity { get; set; } = 0.12f;
 
+    /// <summary>Pushing the mouse away looks down instead of up.</summary>
+    public bool InvertY { get; set; }
+
+    public Key GrenadeKey { get; set; } = KeyBindings.Grenade;
+
+    public Key GunChangeKey { get; set; } = KeyBindings.GunChange;
+
+    public Key HealKey { get; set; } = KeyBindings.Heal;
+
     public void Fill(ActionState actions)
     {
         var input = World.Current.Input;
         actions.AddMove(new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical")));
-        actions.AddLook(new Vector2(input.LookDelta.X, -input.LookDelta.Y) * Sensitivity);
+        actions.AddLook(new Vector2(input.LookDelta.X, InvertY ? input.LookDelta.Y : -input.LookDelta.Y) * Sensitivity);
 
         // With Alt held the mouse is a pointer again: its buttons click the HUD, not the trigger.
         var freePointer = input.IsKeyHeld(KeyBindings.FreePointer);
@@ -61,9 +70,9 @@ public sealed class KeyboardMouseSource(Func<InputManager?> settings) : IActionS
             HoldIf(actions, input, keys.Inventory, PlayerAction.Inventory);
         }
 
-        HoldIf(actions, input, KeyBindings.Grenade, PlayerAction.Grenade);
-        HoldIf(actions, input, KeyBindings.GunChange, PlayerAction.GunChange);
-        HoldIf(actions, input, KeyBindings.Heal, PlayerAction.Heal);
+        HoldIf(actions, input, GrenadeKey, PlayerAction.Grenade);
+        HoldIf(actions, input, GunChangeKey, PlayerAction.GunChange);
+        HoldIf(actions, input, HealKey, PlayerAction.Heal);
         HoldIf(actions, input, KeyBindings.Pause, PlayerAction.Pause);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
+using Salvo.Content.Scenes.Settings;
 using Salvo.Game.Player;
 using Salvo.Shooter.Input;
 using Salvo.Shooter.Player;
@@ -58,6 +59,11 @@ public static class PlayerRigBuilder
         holder.FieldOfView = FieldOfView;
         weapons.Add<AudioSource>();
         weapons.Add<WeaponSounds>();
+
+        var follower = player.Add<PlayerSettingsFollower>();
+        follower.Keys = settings;
+        follower.Input = input;
+        follower.Weapons = holder;
 
         var guns = new Dictionary<string, Gun>(StringComparer.Ordinal);
         AddGun(guns, weapons, "AK47Gun", WeaponCatalogue.Ak47, "gun-ak47", owned: true);

@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Settings;
 
 namespace Salvo.Content.Scenes.Play;
 
@@ -20,10 +21,12 @@ public sealed class SubtitleLine : Behaviour
     {
         _sound = SceneObject.Get<AudioSource>();
         _shownFor = 0f;
-        _showing = Shown is not null;
-        if (Shown is not null)
+
+        // With subtitles off the line is only heard.
+        _showing = Shown is not null && new PlayerSettings(World.Prefs).Subtitles;
+        if (_showing)
         {
-            Shown.Value = Line;
+            Shown!.Value = Line;
             Shown.SceneObject.Parent?.SetActive(true);
         }
     }
