@@ -3,6 +3,7 @@ using Salvo.Content.Missions;
 using Salvo.Content.Scenes.Controls;
 using Salvo.Content.Scenes.MainMenu;
 using Salvo.Content.Scenes.Play;
+using Salvo.Content.Scenes.Settings;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
@@ -406,7 +407,7 @@ public static class GamePlaySceneBuilder
 
     private static SceneObject BuildSettings(SceneObject canvas, GameManager game)
     {
-        var cardSize = new Vector2(480f, 400f);
+        var cardSize = new Vector2(480f, 472f);
         var (panel, card) = Modal(canvas, "Settings", cardSize);
         Heading(card, "SettingsText", cardSize, "SETTINGS", Palette.Text);
 
@@ -432,6 +433,9 @@ public static class GamePlaySceneBuilder
         var wide = new Vector2(cardSize.X - (2f * Spacing.Padding), Spacing.ButtonHeight);
         var customize = StyledButton.Create("CustomizeButton", card, new Vector2(Centre.X, soundY + 80f), wide, "CONTROL LAYOUT", Palette.Secondary, Palette.Text);
         customize.Require<Button>().OnClick.Bind(() => game.CustomizationOn());
+        var player = PlayerSettingsPanel.Build(canvas, () => panel.SetActive(true));
+        var playerButton = StyledButton.Create("PlayerSettingsButton", card, new Vector2(Centre.X, soundY + 152f), wide, "PLAYER SETTINGS", Palette.Secondary, Palette.Text);
+        playerButton.Require<Button>().OnClick.Bind(() => { panel.SetActive(false); player.SetActive(true); });
         var back = StyledButton.Create("BackButton", card, new Vector2(Centre.X, ButtonRowY(cardSize)), wide, "BACK", Palette.Accent, Palette.OnAccent);
         back.Require<Button>().OnClick.Bind(() => game.SetingBack());
         return panel;

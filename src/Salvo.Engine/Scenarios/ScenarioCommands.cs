@@ -36,6 +36,7 @@ internal static partial class ScenarioCommands
         ["press"] = new(1, 1, "press KEY", Press, s => KeyNames.Parse(s.Arguments[0])),
         ["hold"] = new(2, 2, "hold KEY SECONDS", Hold, s => { KeyNames.Parse(s.Arguments[0]); Number(s, 1); }),
         ["pointer"] = new(2, 3, "pointer X Y [FRAMES]", Pointer, CheckPointer),
+        ["look"] = new(2, 2, "look DX DY", Look, s => { Number(s, 0); Number(s, 1); }),
         ["pointer-down"] = new(0, 0, "pointer-down", (p, _) => PointerButtonTo(p, held: true)),
         ["pointer-up"] = new(0, 0, "pointer-up", (p, _) => PointerButtonTo(p, held: false)),
         ["drag"] = new(3, 3, "drag PATH X Y", Drag, s => { Number(s, 1); Number(s, 2); }),
@@ -129,6 +130,12 @@ internal static partial class ScenarioCommands
         var key = KeyNames.Parse(step.Arguments[0]);
         player.World.Input.SetKey(key, true);
         return StepOutcome.RunFrames(1, () => player.World.Input.SetKey(key, false));
+    }
+
+    private static StepOutcome Look(ScenarioPlayer player, ScenarioStep step)
+    {
+        player.World.Input.AddLook(new System.Numerics.Vector2(Number(step, 0), Number(step, 1)));
+        return StepOutcome.RunFrames(1);
     }
 
     private static StepOutcome Hold(ScenarioPlayer player, ScenarioStep step)

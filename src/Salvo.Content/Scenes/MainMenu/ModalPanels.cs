@@ -1,5 +1,6 @@
 using System.Numerics;
 using Salvo.Content.Scenes.Controls;
+using Salvo.Content.Scenes.Settings;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.UI;
@@ -25,7 +26,7 @@ internal static class ModalPanels
         shade.SetActive(false);
         menu.settingPanel = shade;
 
-        var card = Card("Card", shade, new Vector2(640f, 348f), new Vector2(480f, 376f));
+        var card = Card("Card", shade, new Vector2(640f, 380f), new Vector2(480f, 440f));
         Title(card, new Vector2(640f, 208f), "SETTINGS");
         Label("Sound", card, new Vector2(480f, 288f), new Vector2(112f, 32f), "Music", TypeSizes.Body, Palette.Text, alignment: TextAlignment.Left);
         var toggle = new Vector2(128f, Spacing.SmallButtonHeight);
@@ -38,7 +39,15 @@ internal static class ModalPanels
         marks.WhenShown = Underline("SoundOnMark", card, on, toggle);
         marks.WhenHidden = Underline("SoundOffMark", card, off, toggle);
         SecondaryButton("Controls", card, new Vector2(640f, 376f), new Vector2(432f, 56f), "CONTROL LAYOUT").OnClick.Bind(() => menu.CustomizationOn());
-        PrimaryButton("Back", card, new Vector2(640f, 480f), new Vector2(432f, 56f), "BACK").OnClick.Bind(() => menu.SetingBack());
+        var player = PlayerSettingsPanel.Build(root, () => shade.SetActive(true));
+        SecondaryButton("Player", card, new Vector2(640f, 448f), new Vector2(432f, 56f), "PLAYER SETTINGS").OnClick.Bind(() => Swap(shade, player));
+        PrimaryButton("Back", card, new Vector2(640f, 544f), new Vector2(432f, 56f), "BACK").OnClick.Bind(() => menu.SetingBack());
+    }
+
+    private static void Swap(SceneObject from, SceneObject to)
+    {
+        from.SetActive(false);
+        to.SetActive(true);
     }
 
     public static void Customization(SceneObject root, MainMenuUI menu)
