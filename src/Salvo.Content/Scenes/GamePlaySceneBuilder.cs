@@ -434,7 +434,7 @@ public static class GamePlaySceneBuilder
         var customize = StyledButton.Create("CustomizeButton", card, new Vector2(Centre.X, soundY + 80f), wide, "CONTROL LAYOUT", Palette.Secondary, Palette.Text);
         customize.Require<Button>().OnClick.Bind(() => game.CustomizationOn());
         var player = PlayerSettingsPanel.Build(canvas, () => panel.SetActive(true));
-        var playerButton = StyledButton.Create("PlayerSettingsButton", card, new Vector2(Centre.X, soundY + 152f), wide, "PLAYER SETTINGS", Palette.Secondary, Palette.Text);
+        var playerButton = StyledButton.Create("PlayerSettingsButton", card, new Vector2(Centre.X, soundY + 164f), wide, "PLAYER SETTINGS", Palette.Secondary, Palette.Text);
         playerButton.Require<Button>().OnClick.Bind(() => { panel.SetActive(false); player.SetActive(true); });
         var back = StyledButton.Create("BackButton", card, new Vector2(Centre.X, ButtonRowY(cardSize)), wide, "BACK", Palette.Accent, Palette.OnAccent);
         back.Require<Button>().OnClick.Bind(() => game.SetingBack());

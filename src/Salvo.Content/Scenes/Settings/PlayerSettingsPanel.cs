@@ -12,8 +12,8 @@ public static class PlayerSettingsPanel
 {
     public const string Name = "PlayerSettings";
 
-    private const float RowTop = 228f;
-    private const float RowStep = 44f;
+    private const float RowTop = 216f;
+    private const float RowStep = 42f;
     private const float LabelX = 420f;
     private const float ValueX = 840f;
     private static readonly Vector2 StepSize = new(56f, 40f);
