@@ -1,5 +1,6 @@
 using Salvo.Engine;
 using Salvo.Game.Player;
+using Salvo.Game.Settings;
 
 namespace Salvo.Shooter.Input;
 
@@ -18,14 +19,14 @@ public static class KeyBindings
     public static void ApplyDefaults(InputManager input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        input.Crouch = Key.C;
-        input.Run = Key.LeftShift;
-        input.Jump = Key.Space;
-        input.Use = Key.E;
-        input.DropWeapon = Key.X;
-        input.Reload = Key.R;
-        input.FiremodeSingle = Key.B;
-        input.FiremodeAuto = Key.N;
-        input.Inventory = Key.Tab;
+        input.Crouch = BoundActions.DefaultKey(BoundAction.Crouch);
+        input.Run = BoundActions.DefaultKey(BoundAction.Run);
+        input.Jump = BoundActions.DefaultKey(BoundAction.Jump);
+        input.Use = BoundActions.DefaultKey(BoundAction.Use);
+        input.DropWeapon = BoundActions.DefaultKey(BoundAction.DropWeapon);
+        input.Reload = BoundActions.DefaultKey(BoundAction.Reload);
+        input.FiremodeSingle = BoundActions.DefaultKey(BoundAction.FiremodeSingle);
+        input.FiremodeAuto = BoundActions.DefaultKey(BoundAction.FiremodeAuto);
+        input.Inventory = BoundActions.DefaultKey(BoundAction.Inventory);
     }
 }

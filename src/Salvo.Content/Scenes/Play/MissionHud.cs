@@ -2,6 +2,7 @@ using System.Numerics;
 using Salvo.Content.Style;
 using Salvo.Engine;
 using Salvo.Engine.UI;
+using Salvo.Game.Settings;
 using Salvo.Game.Mission;
 
 namespace Salvo.Content.Scenes.Play;
@@ -184,12 +185,15 @@ internal static class MissionHudBuilder
 
     private static SceneObject KeysCard(SceneObject canvas)
     {
+        // The player's own keys, as the mission starts.
+        var settings = new PlayerSettings(World.Current.Prefs);
+        string Bound(BoundAction action) => KeyNames.Of(settings.KeyFor(action));
         string[] rows =
         [
-            "W A S D  move     Shift  run     C  crouch     Space  jump",
+            $"W A S D  move     {Bound(BoundAction.Run)}  run     {Bound(BoundAction.Crouch)}  crouch     {Bound(BoundAction.Jump)}  jump",
             "Mouse  look     Left button  fire     Right button  aim",
-            "R  reload     1-6 or wheel  guns     Q  next gun     X  drop",
-            "G  grenade     H  health pack     Tab  pack     E  use, drive",
+            $"{Bound(BoundAction.Reload)}  reload     1-6 or wheel  guns     {Bound(BoundAction.GunChange)}  next gun     {Bound(BoundAction.DropWeapon)}  drop",
+            $"{Bound(BoundAction.Grenade)}  grenade     {Bound(BoundAction.Heal)}  health pack     {Bound(BoundAction.Inventory)}  pack     {Bound(BoundAction.Use)}  use, drive",
             "F1  mission help     K  this key     M  big map     Esc  pause",
         ];
         // Below the tutorial's card, which asks for this one.
