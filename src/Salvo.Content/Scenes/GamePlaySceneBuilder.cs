@@ -443,8 +443,9 @@ public static class GamePlaySceneBuilder
 
     private static SceneObject BuildCustomization(SceneObject canvas, GameManager game)
     {
-        // The layout editors of the on-screen controls go on this panel, over the whole screen.
-        var panel = Ui.Panel("Customization", canvas, Centre, Ui.CanvasSize, Palette.Shade);
+        // The layout editors of the on-screen controls go on this panel, over the whole screen; it is opaque, so the
+        // pause card it opens from does not show through between the controls.
+        var panel = Ui.Panel("Customization", canvas, Centre, Ui.CanvasSize, Palette.Backdrop);
         var title = Ui.Label("Title", panel, new Vector2(Centre.X, Spacing.Margin + 24f), new Vector2(640f, 48f), "CONTROL LAYOUT").Require<Text>();
         title.FontSize = TypeSizes.Heading;
         title.Bold = true;
