@@ -133,6 +133,20 @@ public sealed class MissionPlayTests : IDisposable
         Assert.Equal(byButton, Open());
     }
 
+    [Fact]
+    public void The_tutorial_and_the_prompts_name_the_keys_the_player_bound()
+    {
+        var settings = new Salvo.Game.Settings.PlayerSettings(_scene.World.Prefs);
+        Salvo.Game.Settings.KeyRebinding.Rebind(settings, Salvo.Game.Settings.BoundAction.Heal, Key.J);
+        Salvo.Game.Settings.KeyRebinding.Rebind(settings, Salvo.Game.Settings.BoundAction.Use, Key.F);
+
+        _scene.Play(1);
+
+        Assert.StartsWith("HEAL: press J,", _scene.TextOf("Canvas/HUD/Tutorial/Step6/Text"), StringComparison.Ordinal);
+        Assert.Equal("Press F to pick up", _scene.TextOf("Canvas/HUD/UseCursor/Hint"));
+        Assert.Equal("F  DRIVE", _scene.TextOf("Canvas/HUD/DrivePrompt/Label"));
+    }
+
     private void Tap(Key key)
     {
         _scene.World.Input.SetKey(key, true);

@@ -31,15 +31,15 @@ internal sealed record MissionHud(
 /// <summary>Builds the mission parts of the HUD: the objective counter and markers, the subtitles, the hints, the tutorial's messages, the briefing and the keys card.</summary>
 internal static class MissionHudBuilder
 {
-    /// <summary>The nine tutorial messages, in the order they are passed.</summary>
-    public static readonly string[] TutorialTexts =
+    /// <summary>The nine tutorial messages, in the order they are passed, naming the player's own keys.</summary>
+    public static string[] TutorialTexts(PlayerSettings settings) =>
     [
         "MOVE: walk with W A S D",
         "TURN: move the mouse to look around",
         "Walk up to the car by the road",
         "AIM: hold the right mouse button",
         "SHOOT: click the left mouse button",
-        "HEAL: press H, or use a dressing from the pack (Tab)",
+        $"HEAL: press {KeyNames.Of(settings.KeyFor(BoundAction.Heal))}, or use a dressing from the pack ({KeyNames.Of(settings.KeyFor(BoundAction.Inventory))})",
         "Open the mission help: press F1",
         "Read the mission key: press K",
         "Check the radar: press M to open the big map",
@@ -136,13 +136,14 @@ internal static class MissionHudBuilder
     private static SceneObject[] TutorialMessages(SceneObject hud)
     {
         var root = Ui.Element("Tutorial", hud, Centre, Ui.CanvasSize);
-        var messages = new SceneObject[TutorialTexts.Length];
+        var texts = TutorialTexts(new PlayerSettings(World.Current.Prefs));
+        var messages = new SceneObject[texts.Length];
         var size = new Vector2(720f, 52f);
         for (var i = 0; i < messages.Length; i++)
         {
             var card = Ui.Panel("Step" + (i + 1), root, new Vector2(Centre.X, 200f), size, Palette.Panel.WithAlpha(0.9f));
             card.Require<Image>().RaycastTarget = false;
-            var text = Ui.Label("Text", card, new Vector2(Centre.X, 200f), size - new Vector2(24f, 4f), TutorialTexts[i]).Require<Text>();
+            var text = Ui.Label("Text", card, new Vector2(Centre.X, 200f), size - new Vector2(24f, 4f), texts[i]).Require<Text>();
             text.FontSize = TypeSizes.Body;
             text.Bold = true;
             text.Color = Palette.Accent;

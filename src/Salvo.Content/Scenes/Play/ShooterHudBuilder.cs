@@ -5,6 +5,7 @@ using Salvo.Engine;
 using Salvo.Engine.UI;
 using Salvo.Game.Controls;
 using Salvo.Game.Player;
+using Salvo.Game.Settings;
 using Salvo.Shooter.Hud;
 using Salvo.Shooter.Input;
 using Salvo.Shooter.Touch;
@@ -154,13 +155,16 @@ public static class ShooterHudBuilder
         map.PlayerArrow = arrow;
     }
 
+    // The player's own Use key, as the scene is built.
+    private static string UseKey() => KeyNames.Of(new PlayerSettings(World.Current.Prefs).KeyFor(BoundAction.Use));
+
     private static void BuildUseCursor(SceneObject hud, bool touch)
     {
         var cursor = Ui.Panel("UseCursor", hud, Centre + new Vector2(0f, 64f), new Vector2(280f, 40f), Palette.Panel.WithAlpha(0.85f));
         cursor.Require<Image>().RaycastTarget = false;
         var label = Ui.Label("Label", cursor, Centre + new Vector2(0f, 64f), new Vector2(264f, 32f), "").Require<Text>();
         label.FontSize = TypeSizes.Caption;
-        var hint = Ui.Label("Hint", cursor, Centre + new Vector2(0f, 96f), new Vector2(264f, 24f), touch ? "" : "Press E to pick up").Require<Text>();
+        var hint = Ui.Label("Hint", cursor, Centre + new Vector2(0f, 96f), new Vector2(264f, 24f), touch ? "" : $"Press {UseKey()} to pick up").Require<Text>();
         hint.FontSize = TypeSizes.Caption;
         hint.Color = Palette.TextMuted;
         if (touch)
@@ -176,7 +180,7 @@ public static class ShooterHudBuilder
         var place = Centre + new Vector2(0f, 120f);
         var card = Ui.Panel("DrivePrompt", hud, place, new Vector2(200f, 40f), Palette.Panel.WithAlpha(0.85f));
         card.Require<Image>().RaycastTarget = false;
-        var label = Ui.Label("Label", card, place, new Vector2(184f, 32f), "E  DRIVE").Require<Text>();
+        var label = Ui.Label("Label", card, place, new Vector2(184f, 32f), $"{UseKey()}  DRIVE").Require<Text>();
         label.FontSize = TypeSizes.Caption;
         label.Bold = true;
         label.Color = Palette.Accent;
