@@ -4,7 +4,7 @@ using Salvo.Game.Settings;
 
 namespace Salvo.Shooter.Input;
 
-/// <summary>The desktop's default keys, set on a mission's input settings by the scenes that build one.</summary>
+/// <summary>The keys of play on the desktop: the fixed ones, and the player's bound ones put on a mission's input settings.</summary>
 public static class KeyBindings
 {
     public const Key Grenade = Key.G;
@@ -15,18 +15,18 @@ public static class KeyBindings
     /// <summary>Held, frees the pointer to click the HUD (the pause and skip buttons, the health pack).</summary>
     public const Key FreePointer = Key.LeftAlt;
 
-    /// <summary>Sets the default keys on the scene's input settings.</summary>
-    public static void ApplyDefaults(InputManager input)
+    /// <summary>Puts the player's keys (the defaults on a fresh store) on a mission's input settings.</summary>
+    public static void Apply(InputManager input, PlayerSettings settings)
     {
         ArgumentNullException.ThrowIfNull(input);
-        input.Crouch = BoundActions.DefaultKey(BoundAction.Crouch);
-        input.Run = BoundActions.DefaultKey(BoundAction.Run);
-        input.Jump = BoundActions.DefaultKey(BoundAction.Jump);
-        input.Use = BoundActions.DefaultKey(BoundAction.Use);
-        input.DropWeapon = BoundActions.DefaultKey(BoundAction.DropWeapon);
-        input.Reload = BoundActions.DefaultKey(BoundAction.Reload);
-        input.FiremodeSingle = BoundActions.DefaultKey(BoundAction.FiremodeSingle);
-        input.FiremodeAuto = BoundActions.DefaultKey(BoundAction.FiremodeAuto);
-        input.Inventory = BoundActions.DefaultKey(BoundAction.Inventory);
+        input.Crouch = settings.KeyFor(BoundAction.Crouch);
+        input.Run = settings.KeyFor(BoundAction.Run);
+        input.Jump = settings.KeyFor(BoundAction.Jump);
+        input.Use = settings.KeyFor(BoundAction.Use);
+        input.DropWeapon = settings.KeyFor(BoundAction.DropWeapon);
+        input.Reload = settings.KeyFor(BoundAction.Reload);
+        input.FiremodeSingle = settings.KeyFor(BoundAction.FiremodeSingle);
+        input.FiremodeAuto = settings.KeyFor(BoundAction.FiremodeAuto);
+        input.Inventory = settings.KeyFor(BoundAction.Inventory);
     }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Salvo.Content.Style;
+using Salvo.Content.Scenes.Settings;
 using Salvo.Engine;
 using Salvo.Engine.Physics;
-using Salvo.Content.Scenes.Settings;
 using Salvo.Game.Player;
+using Salvo.Game.Settings;
 using Salvo.Shooter.Input;
 using Salvo.Shooter.Player;
 using Salvo.Shooter.Weapons;
@@ -28,7 +29,7 @@ public static class PlayerRigBuilder
     {
         var settings = new SceneObject("InputManager").Add<InputManager>();
         settings._useMobileInput = touch;
-        KeyBindings.ApplyDefaults(settings);
+        KeyBindings.Apply(settings, new PlayerSettings(World.Current.Prefs));
 
         var player = new SceneObject("Player") { Tag = "Player" };
         var body = player.Add<CharacterController>();

@@ -25,15 +25,7 @@ public sealed class PlayerSettingsFollower : Behaviour
         var settings = new PlayerSettings(World.Prefs);
         if (Keys is { } keys)
         {
-            keys.Reload = settings.KeyFor(BoundAction.Reload);
-            keys.Run = settings.KeyFor(BoundAction.Run);
-            keys.Crouch = settings.KeyFor(BoundAction.Crouch);
-            keys.Jump = settings.KeyFor(BoundAction.Jump);
-            keys.Use = settings.KeyFor(BoundAction.Use);
-            keys.DropWeapon = settings.KeyFor(BoundAction.DropWeapon);
-            keys.FiremodeSingle = settings.KeyFor(BoundAction.FiremodeSingle);
-            keys.FiremodeAuto = settings.KeyFor(BoundAction.FiremodeAuto);
-            keys.Inventory = settings.KeyFor(BoundAction.Inventory);
+            KeyBindings.Apply(keys, settings);
         }
 
         if (Input?.KeyboardMouse is { } mouse)
