@@ -1,14 +1,8 @@
 using System.Globalization;
-using Raylib_cs;
-using Salvo.Content.Scenes;
 using Salvo.Content.Scenes.Arena;
 using Salvo.Desktop.Assets;
-using Salvo.Desktop.Launch;
 using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Window;
-using Salvo.Engine;
-using Salvo.Game;
-using Salvo.Shooter.Bot;
 using Salvo.Shooter.Damage;
 using Salvo.Shooter.Player;
 
@@ -23,23 +17,18 @@ internal sealed class ArenaFight : IDisposable
     /// <summary>A seed whose fight is still on after the measured frames (the figures say how it stands).</summary>
     private const int Seed = 9;
 
-    private readonly World _world;
+    private readonly PlayedWorld _play;
     private readonly ArenaReferee _referee;
     private readonly PlayerHealth _player;
     private readonly List<IDamageable> _enemies = [];
 
     public ArenaFight(string name, int capacity)
     {
-        ClassLevelState.ResetForNewRun();
-        _world = new World(new WorldOptions { Seed = Seed });
-        ClipLengths.RegisterAll(_world.Audio, AssetFolder.Sounds);
-        ModelClips.RegisterAll(_world.Models, _world.Log, AssetFolder.Models);
-        GameScenes.RegisterAll(_world.Scenes);
-        _world.Scenes.LoadNow(ArenaSceneBuilder.Name);
-        BotPlayer.Attach(_world);
-        _referee = _world.FindComponent<ArenaReferee>()!;
-        _player = _world.FindComponent<PlayerHealth>()!;
-        foreach (var enemy in _world.FindAllWithTag("Enemy"))
+        _play = new PlayedWorld(Seed, ArenaSceneBuilder.Name);
+        var world = _play.World;
+        _referee = world.FindComponent<ArenaReferee>()!;
+        _player = world.FindComponent<PlayerHealth>()!;
+        foreach (var enemy in world.FindAllWithTag("Enemy"))
         {
             if (DamageTargets.FindOwner(enemy) is { } body)
             {
@@ -59,23 +48,17 @@ internal sealed class ArenaFight : IDisposable
         CultureInfo.InvariantCulture,
         $"after {Frames} frames ({Frames / 60.0:0.0} game s): {_enemies.Count(e => e.IsAlive)} of {_enemies.Count} enemies up, bot health {_player.HitPoints:0}{(_referee.IsOver ? ", fight over" : ", fight on")}");
 
-    /// <summary>One frame of logic, as a headless run makes it; nothing plays the sounds, so they are cleared.</summary>
+    /// <summary>One frame of logic, as a headless run makes it.</summary>
     public void LogicFrame()
     {
-        _world.RunFrame(GameLaunch.HeadlessFrameSeconds);
-        _world.Audio.ClearCommands();
+        _play.LogicFrame();
         Frames++;
     }
 
     /// <summary>One frame in the window: the logic, then the drawing.</summary>
     public void WindowFrame(FrameRenderer renderer)
     {
-        _world.Update(GameLaunch.HeadlessFrameSeconds);
-        Raylib.BeginDrawing();
-        renderer.Draw(_world);
-        Raylib.EndDrawing();
-        _world.EndFrame();
-        _world.Audio.ClearCommands();
+        _play.WindowFrame(renderer);
         Frames++;
     }
 
@@ -94,7 +77,7 @@ internal sealed class ArenaFight : IDisposable
         Times.Time(LogicFrame, frames);
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _play.Dispose();
 }
 
 /// <summary>The Arena's window figure: frame time of the fight drawn, uncapped, against the empty window, in interleaved rounds.</summary>

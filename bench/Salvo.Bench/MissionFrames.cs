@@ -1,15 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using Salvo.Content.Missions;
 using Salvo.Content.Scenes;
 using Salvo.Desktop.Assets;
-using Salvo.Desktop.Launch;
 using Salvo.Desktop.Rendering;
 using Salvo.Desktop.Window;
-using Salvo.Engine;
-using Salvo.Game;
-using Salvo.Shooter.Bot;
 
 namespace Salvo.Bench;
 
@@ -18,18 +13,11 @@ internal sealed class MissionPlay : IDisposable
 {
     private const int Seed = 5;
 
-    private readonly World _world;
+    private readonly PlayedWorld _play;
 
     public MissionPlay(int mission, int capacity)
     {
-        ClassLevelState.ResetForNewRun();
-        _world = new World(new WorldOptions { Seed = Seed });
-        ClipLengths.RegisterAll(_world.Audio, AssetFolder.Sounds);
-        ModelClips.RegisterAll(_world.Models, _world.Log, AssetFolder.Models);
-        GameScenes.RegisterAll(_world.Scenes);
-        _world.Device.StartMission = mission;
-        _world.Scenes.LoadNow(GamePlaySceneBuilder.Name);
-        BotPlayer.Attach(_world);
+        _play = new PlayedWorld(Seed, GamePlaySceneBuilder.Name, mission);
         Times = new FrameTimes("mission " + mission, capacity);
     }
 
@@ -48,23 +36,11 @@ internal sealed class MissionPlay : IDisposable
         return clock.Elapsed.TotalMilliseconds;
     }
 
-    public void LogicFrame()
-    {
-        _world.RunFrame(GameLaunch.HeadlessFrameSeconds);
-        _world.Audio.ClearCommands();
-    }
+    public void LogicFrame() => _play.LogicFrame();
 
-    public void WindowFrame(FrameRenderer renderer)
-    {
-        _world.Update(GameLaunch.HeadlessFrameSeconds);
-        Raylib.BeginDrawing();
-        renderer.Draw(_world);
-        Raylib.EndDrawing();
-        _world.EndFrame();
-        _world.Audio.ClearCommands();
-    }
+    public void WindowFrame(FrameRenderer renderer) => _play.WindowFrame(renderer);
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _play.Dispose();
 }
 
 /// <summary>The missions' figures: the largest mission's load time, and the heaviest one's frame time in the window against the empty window's.</summary>
