@@ -71,7 +71,7 @@ public sealed class BotPlayer : Behaviour, IActionSource
     private float _stoppedFor;
     private Vector3 _driveCheckPlace;
     private PathFinder? _roads;
-    private bool _pickupsListed;
+    private bool _joinedLevel;
     private float _backingFor;
     private Key _heldKey;
     private Key _keyReleasedLastFrame;
@@ -113,6 +113,15 @@ public sealed class BotPlayer : Behaviour, IActionSource
         _map = SceneObject.FindComponent<Minimap>();
         _view = Camera.Main?.Transform;
         _settings = SceneObject.FindComponent<InputManager>();
+    }
+
+    // A mission's level places its pickups, and bakes its grid, after the bot joined: the bot takes both once play is on.
+    private void JoinLevel()
+    {
+        _joinedLevel = true;
+        _pickups.Clear();
+        _pickups.AddRange(SceneObject.FindComponents<Item>());
+
         // The level's grid is baked once for everyone; the bot keeps a search of its own over it.
         var navigation = Level?.Get<LevelNavigation>() ?? LevelNavigation.Of(SceneObject);
         if (navigation is not null)
@@ -123,15 +132,6 @@ public sealed class BotPlayer : Behaviour, IActionSource
         {
             _legs.Finder = new PathFinder(NavigationGrid.Bake(level));
         }
-
-    }
-
-    // A mission's level places its pickups when it is shown, after the bot joined: they are listed once play is on.
-    private void ListPickups()
-    {
-        _pickupsListed = true;
-        _pickups.Clear();
-        _pickups.AddRange(SceneObject.FindComponents<Item>());
     }
 
     protected override void Tick() => EndWhenDecided();
@@ -144,9 +144,9 @@ public sealed class BotPlayer : Behaviour, IActionSource
             return;
         }
 
-        if (!_pickupsListed)
+        if (!_joinedLevel)
         {
-            ListPickups();
+            JoinLevel();
         }
 
         _grenadeCooldown -= delta;
