@@ -12,7 +12,7 @@ internal sealed class CacheFile
     public const int Kept = 3;
 
     private const int HashSize = ContentHash.Size;
-    private static ReadOnlySpan<byte> Magic => "SALVOCACHE2\n"u8;
+    private static ReadOnlySpan<byte> Magic => "SALVOCACHE3\n"u8;
 
     private readonly string _folder;
     private readonly string _kind;

@@ -36,6 +36,7 @@ internal sealed class MapFont
     /// <summary>Draws a text with its line's top left corner at (x, y); a character the font lacks shows as '?'.</summary>
     public void Draw(MapCanvas canvas, string text, int x, int y, Color color)
     {
+        var atlas = _font.Coverage.Span;
         foreach (var rune in text.EnumerateRunes())
         {
             var glyph = Glyph(rune.Value);
@@ -43,7 +44,7 @@ internal sealed class MapFont
             {
                 for (var column = 0; column < glyph.Width; column++)
                 {
-                    var coverage = _font.Coverage[((glyph.Y + row) * _font.AtlasWidth) + glyph.X + column];
+                    var coverage = atlas[((glyph.Y + row) * _font.AtlasWidth) + glyph.X + column];
                     canvas.Blend(x + glyph.OffsetX + column, y + glyph.OffsetY + row, color, coverage / 255f);
                 }
             }

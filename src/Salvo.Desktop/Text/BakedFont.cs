@@ -1,10 +1,12 @@
+using System.Buffers.Binary;
+
 namespace Salvo.Desktop.Text;
 
 /// <summary>Where one glyph sits in its atlas and how it moves the pen, in atlas pixels.</summary>
 internal readonly record struct BakedGlyph(int Value, int OffsetX, int OffsetY, int AdvanceX, int X, int Y, int Width, int Height);
 
 /// <summary>One font size rasterised and packed: its glyphs and its atlas as one coverage byte a pixel, ready to upload.</summary>
-internal sealed class BakedFont(int size, int padding, int atlasWidth, int atlasHeight, BakedGlyph[] glyphs, byte[] coverage)
+internal sealed class BakedFont(int size, int padding, int atlasWidth, int atlasHeight, BakedGlyph[] glyphs, ReadOnlyMemory<byte> coverage)
 {
     public int Size { get; } = size;
 
@@ -18,7 +20,8 @@ internal sealed class BakedFont(int size, int padding, int atlasWidth, int atlas
     public BakedGlyph[] Glyphs { get; } = glyphs;
 
     /// <summary>The atlas, row by row from the top, one byte of coverage (0 clear, 255 solid) a pixel.</summary>
-    public byte[] Coverage { get; } = coverage;
+    /// <remarks>A font read from the cache keeps its part of the file's bytes rather than a copy.</remarks>
+    public ReadOnlyMemory<byte> Coverage { get; } = coverage;
 
     public void WriteTo(BinaryWriter writer)
     {
@@ -39,17 +42,21 @@ internal sealed class BakedFont(int size, int padding, int atlasWidth, int atlas
             writer.Write(glyph.Height);
         }
 
-        writer.Write(Coverage);
+        writer.Write(Coverage.Span);
     }
 
-    /// <summary>Reads a font written by <see cref="WriteTo"/>; throws <see cref="InvalidDataException"/> when the bytes do not make one.</summary>
-    public static BakedFont ReadFrom(BinaryReader reader)
+    /// <summary>
+    /// Reads a font written by <see cref="WriteTo"/> from <paramref name="data"/> at <paramref name="at"/>, which it
+    /// moves past the font; throws <see cref="InvalidDataException"/> when the bytes do not make one.
+    /// </summary>
+    public static BakedFont ReadFrom(ReadOnlyMemory<byte> data, ref int at)
     {
-        var size = reader.ReadInt32();
-        var padding = reader.ReadInt32();
-        var width = reader.ReadInt32();
-        var height = reader.ReadInt32();
-        var count = reader.ReadInt32();
+        var bytes = data.Span;
+        var size = Int(bytes, ref at);
+        var padding = Int(bytes, ref at);
+        var width = Int(bytes, ref at);
+        var height = Int(bytes, ref at);
+        var count = Int(bytes, ref at);
         if (size is < 1 or > 1024 || padding is < 0 or > 64 || width is < 1 or > 16384 || height is < 1 or > 16384 || count is < 0 or > 65536)
         {
             throw new InvalidDataException("the font atlas's sizes are out of range");
@@ -59,8 +66,8 @@ internal sealed class BakedFont(int size, int padding, int atlasWidth, int atlas
         for (var i = 0; i < count; i++)
         {
             var glyph = new BakedGlyph(
-                reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(),
-                reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+                Int(bytes, ref at), Int(bytes, ref at), Int(bytes, ref at), Int(bytes, ref at),
+                Int(bytes, ref at), Int(bytes, ref at), Int(bytes, ref at), Int(bytes, ref at));
             if (glyph.X < 0 || glyph.Y < 0 || glyph.Width < 0 || glyph.Height < 0 || glyph.X + glyph.Width > width || glyph.Y + glyph.Height > height)
             {
                 throw new InvalidDataException("a glyph lies outside its atlas");
@@ -69,9 +76,26 @@ internal sealed class BakedFont(int size, int padding, int atlasWidth, int atlas
             glyphs[i] = glyph;
         }
 
-        var coverage = reader.ReadBytes(width * height);
-        return coverage.Length == width * height
-            ? new BakedFont(size, padding, width, height, glyphs, coverage)
-            : throw new InvalidDataException("the font atlas is cut short");
+        var length = width * height;
+        if (data.Length - at < length)
+        {
+            throw new InvalidDataException("the font atlas is cut short");
+        }
+
+        var coverage = data.Slice(at, length);
+        at += length;
+        return new BakedFont(size, padding, width, height, glyphs, coverage);
+    }
+
+    private static int Int(ReadOnlySpan<byte> bytes, ref int at)
+    {
+        if (bytes.Length - at < sizeof(int))
+        {
+            throw new InvalidDataException("the font atlas is cut short");
+        }
+
+        var value = BinaryPrimitives.ReadInt32LittleEndian(bytes[at..]);
+        at += sizeof(int);
+        return value;
     }
 }

@@ -20,7 +20,7 @@ internal static unsafe class CoverageTexture
 
     private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = Find();
 
-    public static Texture2D Load(byte[] coverage, int width, int height)
+    public static Texture2D Load(ReadOnlySpan<byte> coverage, int width, int height)
     {
         if (TexParameteri is null)
         {
@@ -42,7 +42,7 @@ internal static unsafe class CoverageTexture
         return texture;
     }
 
-    private static Texture2D LoadGrayAlpha(byte[] coverage, int width, int height)
+    private static Texture2D LoadGrayAlpha(ReadOnlySpan<byte> coverage, int width, int height)
     {
         var pixels = new byte[coverage.Length * 2];
         for (var i = 0; i < coverage.Length; i++)

@@ -89,27 +89,22 @@ internal sealed class FontAtlases
     {
         try
         {
-            if (!System.Runtime.InteropServices.MemoryMarshal.TryGetArray(contents, out var bytes))
-            {
-                return null;
-            }
-
-            using var reader = new BinaryReader(new MemoryStream(bytes.Array!, bytes.Offset, bytes.Count));
+            var at = 0;
             var fonts = new BakedFont[2 * Sizes.Length];
             for (var i = 0; i < fonts.Length; i++)
             {
-                fonts[i] = BakedFont.ReadFrom(reader);
+                fonts[i] = BakedFont.ReadFrom(contents, ref at);
                 if (fonts[i].Size != Sizes[i % Sizes.Length])
                 {
                     return null;
                 }
             }
 
-            return reader.BaseStream.Position == contents.Length
+            return at == contents.Length
                 ? new FontAtlases(fonts[..Sizes.Length], fonts[Sizes.Length..], fromCache: true)
                 : null;
         }
-        catch (Exception error) when (error is InvalidDataException or EndOfStreamException)
+        catch (InvalidDataException)
         {
             return null;
         }

@@ -133,7 +133,7 @@ internal sealed unsafe class FontSet : IDisposable
             recs[i] = new Rectangle(glyph.X, glyph.Y, glyph.Width, glyph.Height);
         }
 
-        var texture = CoverageTexture.Load(baked.Coverage, baked.AtlasWidth, baked.AtlasHeight);
+        var texture = CoverageTexture.Load(baked.Coverage.Span, baked.AtlasWidth, baked.AtlasHeight);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new Font
         {

@@ -52,18 +52,19 @@ public class FontAtlasesTests : IDisposable
         {
             Assert.Contains(font.Glyphs, g => g.Value == 'A');
             Assert.Contains(font.Glyphs, g => g.Value == 0x5F00); // 开
+            var coverage = font.Coverage.ToArray();
             foreach (var glyph in font.Glyphs)
             {
                 // raylib draws a glyph with its padding around it: those pixels must be clear, or a neighbour would show.
                 for (var x = glyph.X - font.Padding; x < glyph.X + glyph.Width + font.Padding; x++)
                 {
-                    Assert.Equal(0, font.Coverage[(glyph.Y - font.Padding) * font.AtlasWidth + x]);
-                    Assert.Equal(0, font.Coverage[(glyph.Y + glyph.Height + font.Padding - 1) * font.AtlasWidth + x]);
+                    Assert.Equal(0, coverage[(glyph.Y - font.Padding) * font.AtlasWidth + x]);
+                    Assert.Equal(0, coverage[(glyph.Y + glyph.Height + font.Padding - 1) * font.AtlasWidth + x]);
                 }
             }
 
             var a = font.Glyphs.Single(g => g.Value == 'A');
-            Assert.Contains(Enumerable.Range(0, a.Height), row => font.Coverage[(a.Y + row) * font.AtlasWidth + a.X + a.Width / 2] > 200);
+            Assert.Contains(Enumerable.Range(0, a.Height), row => coverage[(a.Y + row) * font.AtlasWidth + a.X + a.Width / 2] > 200);
         }
     }
 
@@ -86,7 +87,7 @@ public class FontAtlasesTests : IDisposable
         {
             Assert.Equal((a.Size, a.Padding, a.AtlasWidth, a.AtlasHeight), (b.Size, b.Padding, b.AtlasWidth, b.AtlasHeight));
             Assert.Equal(a.Glyphs, b.Glyphs);
-            Assert.Equal(a.Coverage, b.Coverage);
+            Assert.Equal(a.Coverage.ToArray(), b.Coverage.ToArray());
         }
     }
 }
