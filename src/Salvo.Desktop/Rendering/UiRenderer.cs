@@ -17,24 +17,38 @@ internal sealed class UiRenderer
     private readonly List<UiRect> _elements = [];
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
 
+    // The element whose image covers the whole canvas under everything else this frame, or -1.
+    private int _backdrop = -1;
+
     public UiRenderer(FontSet fonts, SpriteAtlas sprites)
     {
         _texts = new TextRenderer(fonts);
         _sprites = sprites;
     }
 
-    public void Draw(World world, CanvasLayout layout)
+    /// <summary>
+    /// Takes this frame's shown elements, in drawing order; returns the colour of the first thing drawn when it is a
+    /// plain opaque image over the whole canvas (see <see cref="UiBackdrop"/>), which is then left to the caller to paint.
+    /// </summary>
+    public Salvo.Engine.Color? Collect(World world)
     {
         world.Ui.CollectDrawList(_elements);
+        _backdrop = UiBackdrop.Find(_elements);
+        return _backdrop < 0 ? null : _elements[_backdrop].SceneObject.Require<Image>().Color;
+    }
+
+    /// <summary>Draws the elements taken by <see cref="Collect"/>, but for the covering image it reported.</summary>
+    public void Draw(World world, CanvasLayout layout)
+    {
         for (var i = 0; i < _elements.Count; i++)
         {
-            DrawElement(world, _elements[i], layout);
+            DrawElement(world, _elements[i], layout, drawImage: i != _backdrop);
         }
 
         _texts.EndFrame();
     }
 
-    private void DrawElement(World world, UiRect rect, CanvasLayout layout)
+    private void DrawElement(World world, UiRect rect, CanvasLayout layout, bool drawImage)
     {
         Image? image = null;
         Salvo.Engine.UI.Text? text = null;
@@ -61,7 +75,7 @@ internal sealed class UiRenderer
         }
 
         var opacity = ContentOpacity(rect.SceneObject, button);
-        if (image is not null)
+        if (image is not null && drawImage)
         {
             DrawImage(world, image, button, layout, opacity);
         }

@@ -19,11 +19,16 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private readonly Dictionary<string, Rectangle> _sources = new(StringComparer.Ordinal);
     private readonly int _width;
     private readonly int _height;
-    private ReadOnlyMemory<byte>? _pixels;
+    private Func<SpriteCache>? _cache;
+    private Action<string>? _note;
     private Texture2D _texture;
 
-    /// <summary>Takes the painted atlas read from the cache, or paints it now and saves it there; on the window's thread. It is uploaded when first drawn or by <see cref="UploadNow"/>.</summary>
-    public SpriteAtlas(SpriteCache cache, Action<string> note)
+    /// <summary>
+    /// Lays out the sprites' places; the pixels are taken from <paramref name="cache"/> (the cached atlas, read on a
+    /// worker) only when the atlas is first drawn or uploaded by <see cref="UploadNow"/>, and painted then on the
+    /// window's thread if no cache had them, so a first frame without sprites waits for neither.
+    /// </summary>
+    public SpriteAtlas(Func<SpriteCache> cache, Action<string> note)
     {
         var pages = SpriteBook.All;
         var width = _width = Columns * Cell;
@@ -35,20 +40,8 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             _sources[pages[i].Name] = new Rectangle(origin.X, height - origin.Y - Cell, Cell, -Cell);
         }
 
-        if (cache.Pixels is { } saved && saved.Length == MipChain.Length(width, height))
-        {
-            _pixels = saved;
-        }
-        else
-        {
-            var painted = MipChain.Build(Paint(pages, width, height), width, height);
-            if (cache.Save(painted) is { } problem)
-            {
-                note("sprite cache: " + problem);
-            }
-
-            _pixels = painted;
-        }
+        _cache = cache;
+        _note = note;
     }
 
     /// <summary>The atlas texture, uploaded on first use.</summary>
@@ -61,14 +54,17 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>Uploads the atlas if it is not yet, then lets its pixels go; true if there was something to upload.</summary>
+    /// <summary>Uploads the atlas if it is not yet; true if there was something to upload.</summary>
     public bool UploadNow()
     {
-        if (_pixels is not { } pixels)
+        if (_cache is not { } cache)
         {
             return false;
         }
 
+        var pixels = PixelsFrom(cache(), _note!);
+        _cache = null;
+        _note = null;
         fixed (byte* data = pixels.Span)
         {
             _texture = Raylib.LoadTextureFromImage(new Image
@@ -82,7 +78,6 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         }
 
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
-        _pixels = null;
         return true;
     }
 
@@ -107,10 +102,27 @@ internal sealed unsafe class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
-        if (_pixels is null)
+        if (_cache is null)
         {
             Raylib.UnloadTexture(_texture);
         }
+    }
+
+    // The saved pixels when they are the atlas's size, else the atlas painted now and saved for the next run.
+    private ReadOnlyMemory<byte> PixelsFrom(SpriteCache cache, Action<string> note)
+    {
+        if (cache.Pixels is { } saved && saved.Length == MipChain.Length(_width, _height))
+        {
+            return saved;
+        }
+
+        var painted = MipChain.Build(Paint(SpriteBook.All, _width, _height), _width, _height);
+        if (cache.Save(painted) is { } problem)
+        {
+            note("sprite cache: " + problem);
+        }
+
+        return painted;
     }
 
     // Painted into a render texture and read back, bottom row first.
