@@ -15,7 +15,11 @@ internal sealed class FrameRenderer : IDisposable
 
     // Made when a frame first shows the 3D view (its shaders take milliseconds to compile), or by UploadNext.
     private SceneRenderer? _scene;
+    /// <summary>Logged once the warm-up yard has been drawn.</summary>
+    public const string WarmedUpLine = "renderer: warm-up yard drawn";
+
     private bool _sceneHidden;
+    private bool _warmedUp;
 
     /// <summary>Takes the fonts and sprites prepared while the window opened; each is uploaded when first drawn, or by <see cref="UploadNext"/>.</summary>
     public FrameRenderer(WindowAssets assets)
@@ -29,6 +33,28 @@ internal sealed class FrameRenderer : IDisposable
     public (int Posed, int Drawn) ModelCounts => _sceneHidden || _scene is null ? default : _scene.ModelCounts;
 
     private SceneRenderer Scene => _scene ??= new SceneRenderer();
+
+    // Draws the warm-up yard into the back buffer once, between two frames; the next frame's clear paints over it.
+    private bool WarmUp(World world)
+    {
+        if (_warmedUp)
+        {
+            return false;
+        }
+
+        _warmedUp = true;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        using (var yard = WarmUpYard.Build())
+        {
+            Scene.Draw(yard, CanvasLayout.For(width, height), width, height);
+            Rlgl.DrawRenderBatchActive();
+            world.MakeCurrent();
+        }
+
+        world.Log.Write(WarmedUpLine);
+        return true;
+    }
 
     /// <summary>Where the canvas sits in the window now.</summary>
     public static CanvasLayout Layout => CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -63,7 +89,8 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>Uploads one font or sprite atlas not yet drawn with, or loads one model not yet drawn (a piece a frame during the first scene); false once none is left.</summary>
-    public bool UploadNext(World world) => _sprites.UploadNow() || _fonts.UploadNext() || Scene.LoadNextModel(world) || Scene.UploadNextSurface();
+    public bool UploadNext(World world) =>
+        _sprites.UploadNow() || _fonts.UploadNext() || Scene.LoadNextModel(world) || Scene.UploadNextSurface() || WarmUp(world);
 
     public void Dispose()
     {

@@ -81,6 +81,32 @@ public class WindowRunTests
     }
 
     [WindowFact]
+    public void The_warm_up_yard_drawn_between_two_frames_leaves_the_splash_as_it_was()
+    {
+        using var run = new ChildRun();
+        var script = run.Script("""
+            frames 2
+            screenshot early.png
+            wait 2
+            expect-log renderer: warm-up yard drawn
+            screenshot late.png
+            """);
+
+        var code = run.Run("--script", script);
+
+        Assert.True(code == 0, run.Errors + run.Output);
+        var early = PngImage.Load(run.PathOf("early.png"));
+        var late = PngImage.Load(run.PathOf("late.png"));
+        for (var y = 0; y < early.Height; y += 2)
+        {
+            for (var x = 0; x < early.Width; x += 2)
+            {
+                Assert.True(early[x, y] == late[x, y], $"the splash changed at ({x}, {y})");
+            }
+        }
+    }
+
+    [WindowFact]
     public void A_far_clip_of_70_hides_the_box_80_away_that_a_far_clip_of_1000_shows()
     {
         using var run = new ChildRun();
