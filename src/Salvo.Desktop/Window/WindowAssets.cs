@@ -13,9 +13,13 @@ internal sealed class WindowAssets
 
     private WindowAssets(string cacheFolder)
     {
+        CacheFolder = cacheFolder;
         _fonts = Task.Run(() => FontAtlases.Load(cacheFolder, _notes.Enqueue));
         _sprites = Task.Run(() => SpriteCache.Read(cacheFolder));
     }
+
+    /// <summary>The folder the caches are read from and saved to.</summary>
+    public string CacheFolder { get; }
 
     /// <summary>Starts the work; nothing here needs the window.</summary>
     public static WindowAssets Start(string cacheFolder) => new(cacheFolder);

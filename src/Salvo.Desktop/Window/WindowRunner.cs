@@ -18,8 +18,9 @@ internal sealed class WindowRunner : IScenarioHost
     /// <summary>Longest frame time passed to the game, so that a stall does not become one giant step.</summary>
     private const float LongestFrame = 0.25f;
 
-    // Half the 60 Hz frame: a scene build that took longer than this is drawn in the frame after.
-    private static readonly TimeSpan SlowBuild = TimeSpan.FromMilliseconds(8.3);
+    // A third of the 60 Hz frame: a scene's first draw takes a few milliseconds more than a steady one (texts laid
+    // out, sprites first drawn), so a build that took longer than this is drawn in the frame after.
+    private static readonly TimeSpan SlowBuild = TimeSpan.FromMilliseconds(5);
 
     /// <summary>Logged once the first frame is on screen: from then on the window takes input.</summary>
     public const string FirstFrameLine = "window: first frame drawn";
@@ -109,6 +110,7 @@ internal sealed class WindowRunner : IScenarioHost
         }
 
         var input = feeding.GetAwaiter().GetResult();
+        var jitProfiles = JitProfiles.ForThisBuild(_assets.CacheFolder);
         var player = script is null ? null : new ScenarioPlayer(first, script, this);
         var clock = Stopwatch.StartNew();
         var last = TimeSpan.Zero;
@@ -162,9 +164,10 @@ internal sealed class WindowRunner : IScenarioHost
             world.Update(delta);
             sound.Update(world.Audio);
 
-            // A frame that spent half its budget building a new scene leaves the last picture up one frame longer
+            // A frame that spent a third of its budget building a new scene leaves the last picture up one frame longer
             // and draws the scene first in the next one, so that neither frame runs past the budget.
-            var drawLater = frames > 0 && world.Scenes.BuildCount != builds && Stopwatch.GetElapsedTime(updateStarted) > SlowBuild;
+            var built = world.Scenes.BuildCount != builds;
+            var drawLater = frames > 0 && built && Stopwatch.GetElapsedTime(updateStarted) > SlowBuild;
             if (drawLater)
             {
                 marks?.FrameBuilt(world.Scenes.ActiveName);
@@ -189,6 +192,11 @@ internal sealed class WindowRunner : IScenarioHost
             if (frames == 0)
             {
                 world.Log.Write(FirstFrameLine);
+                jitProfiles.FirstFrameShown(world.Log.Write);
+            }
+            else if (built)
+            {
+                jitProfiles.SceneBuilt(world.Scenes.ActiveName, world.Log.Write);
             }
 
             frames++;
@@ -200,6 +208,7 @@ internal sealed class WindowRunner : IScenarioHost
             }
         }
 
+        jitProfiles.RunEnded();
         if (_options.Screenshot is { } screenshot && Screenshot.Save(renderer, _world!, screenshot) is { } problem)
         {
             _errors.WriteLine(problem);

@@ -24,7 +24,7 @@ public class WindowCacheTests
 
         var repaired = Gallery(run, "repaired.png");
 
-        Assert.Equal(["fonts", "missions", "sprites"], files.Select(f => f[..f.IndexOf('-')]));
+        Assert.Equal(["fonts", "jit", "missions", "sprites"], files.Select(f => f[..f.IndexOf('-')]).Distinct());
         Assert.True(SamePicture(made, read), "the gallery drawn from the cache differs from the one that made it");
         Assert.True(SamePicture(made, repaired), "the gallery drawn after the cache was damaged differs");
     }
