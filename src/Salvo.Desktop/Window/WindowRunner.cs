@@ -193,6 +193,7 @@ internal sealed class WindowRunner : IScenarioHost
             {
                 world.Log.Write(FirstFrameLine);
                 jitProfiles.FirstFrameShown(world.Log.Write);
+                CodePreparer.Start();
             }
             else if (built)
             {
