@@ -9,7 +9,7 @@ namespace Salvo.Bench;
 /// </summary>
 internal sealed class StartupFigures : IDisposable
 {
-    private const int StartRuns = 9;
+    private const int StartRuns = 15;
     private const int MemoryRuns = 3;
     private const int SwitchRuns = 5;
     private const double FrameBudget = 1000.0 / 60.0;
