@@ -11,10 +11,11 @@ namespace Salvo.Desktop.Window;
 /// compiler.
 /// </summary>
 /// <remarks>
-/// The runtime reads and overwrites a plain file of its own. The record kept is a cache file (checked by its hash,
-/// three builds kept), replaced by a run's record only when that is larger, so that a short run does not wipe out
-/// what a long one learnt. A damaged record can end the process from the runtime's own thread, so a mark is left
-/// while a record plays and taken away when the run ends cleanly: a run that finds the mark drops that record.
+/// The runtime reads and overwrites a plain file, one for each run, so that two games on one cache never read a
+/// file the other is writing. The record kept is a cache file (checked by its hash, three builds kept), replaced by
+/// a finished run's record only when that is larger, so that a short run does not wipe out what a long one learnt.
+/// A damaged record can end the process from the runtime's own thread, so a mark is left while a record plays and
+/// taken away when the run ends cleanly: a finished run's mark means it died, and the record it played is dropped.
 /// </remarks>
 internal sealed class JitProfiles
 {
@@ -24,21 +25,26 @@ internal sealed class JitProfiles
     private readonly string _folder;
     private readonly byte[] _buildKey;
     private readonly string _prefix;
+    private readonly int _run;
+    private readonly Func<int, bool> _isRunning;
     private readonly List<string> _marks = [];
     private bool _rootSet;
     private string _stage = "";
 
-    public JitProfiles(string cacheFolder, byte[] buildKey)
+    /// <summary>The profiles of a build, for a run with its number (the process id), which asks <paramref name="isRunning"/> whether another run still goes.</summary>
+    public JitProfiles(string cacheFolder, byte[] buildKey, int run, Func<int, bool> isRunning)
     {
         _folder = cacheFolder;
         _buildKey = buildKey;
+        _run = run;
+        _isRunning = isRunning;
         _prefix = $"jit-{Convert.ToHexStringLower(buildKey, 0, 8)}-";
     }
 
     /// <summary>The profiles of this build of the game.</summary>
     public static JitProfiles ForThisBuild(string cacheFolder) => new(cacheFolder, CacheFile.Key(ProgramIdentity.Of(
         typeof(JitProfiles), typeof(Salvo.Content.Scenes.GameScenes), typeof(Salvo.Game.Mission.MissionAI),
-        typeof(Salvo.Shooter.Weapons.ShotReport), typeof(Salvo.Engine.World))));
+        typeof(Salvo.Shooter.Weapons.ShotReport), typeof(Salvo.Engine.World))), Environment.ProcessId, IsRunning);
 
     /// <summary>Called once the first frame is on screen: the menus' stage begins.</summary>
     public void FirstFrameShown(Action<string> note) => Begin(Menus, note);
@@ -81,33 +87,44 @@ internal sealed class JitProfiles
     }
 
     /// <summary>
-    /// Readies a stage's files: the last run's record becomes the kept one when it is larger, and the kept one is
-    /// written out for this run to play back and overwrite with its own record. Returns that file's name, or null
-    /// when the folder cannot be used.
+    /// Readies a stage's files: the largest record a finished run left becomes the kept one when it is larger than
+    /// that, and the kept one is written out, under this run's own name, for this run to play back and overwrite
+    /// with its own record. Files of runs still going are left alone. Returns the file's name, or null when the
+    /// folder cannot be used.
     /// </summary>
     internal string? Prepare(string stage, Action<string> note)
     {
-        var played = Path.Combine(_folder, _prefix + stage + ".profile");
-        var mark = Path.Combine(_folder, _prefix + stage + ".playing");
         var kept = new CacheFile(_folder, "jit-" + stage, _buildKey);
+        var played = Path.Combine(_folder, RunFile(stage, _run, "profile"));
+        var mark = Path.Combine(_folder, RunFile(stage, _run, "playing"));
         try
         {
             Directory.CreateDirectory(_folder);
             DropOtherBuilds();
             var record = kept.Read();
-            if (File.Exists(mark) && !_marks.Contains(mark))
+            foreach (var file in Directory.EnumerateFiles(_folder, _prefix + stage + ".*.profile"))
             {
-                note($"jit profile: the last run did not end cleanly while its {stage} record played; that record is dropped");
-                File.Delete(kept.Path);
-                File.Delete(played);
-                File.Delete(mark);
-                record = null;
-            }
-            else if (File.Exists(played) && new FileInfo(played).Length > (record?.Length ?? 0))
-            {
-                var recorded = File.ReadAllBytes(played);
-                _ = kept.Write(recorded);
-                record = recorded;
+                if (RunOf(file) is not { } run || (run != _run && _isRunning(run)))
+                {
+                    continue;
+                }
+
+                var itsMark = Path.Combine(_folder, RunFile(stage, run, "playing"));
+                if (run != _run && File.Exists(itsMark))
+                {
+                    note($"jit profile: a run did not end cleanly while its {stage} record played; that record is dropped");
+                    File.Delete(kept.Path);
+                    File.Delete(itsMark);
+                    record = null;
+                }
+                else if (new FileInfo(file).Length > (record?.Length ?? 0))
+                {
+                    var recorded = File.ReadAllBytes(file);
+                    _ = kept.Write(recorded);
+                    record = recorded;
+                }
+
+                File.Delete(file);
             }
 
             if (record is { } contents)
@@ -119,10 +136,6 @@ internal sealed class JitProfiles
                     _marks.Add(mark);
                 }
             }
-            else
-            {
-                File.Delete(played);
-            }
 
             return Path.GetFileName(played);
         }
@@ -133,15 +146,38 @@ internal sealed class JitProfiles
         }
     }
 
-    // The runtime's own files of other builds (their kept records are cache files, which keep three builds).
+    private string RunFile(string stage, int run, string kind) => $"{_prefix}{stage}.{run}.{kind}";
+
+    // "jit-BUILD-STAGE.RUN.profile": the run's number, or null for a name not of that form.
+    private static int? RunOf(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        return int.TryParse(name.AsSpan(name.LastIndexOf('.') + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var run) ? run : null;
+    }
+
+    // The runtime's own files of other builds, but for runs still going (their kept records are cache files, which keep three builds).
     private void DropOtherBuilds()
     {
         foreach (var file in Directory.EnumerateFiles(_folder, "jit-*.p*"))
         {
-            if (!Path.GetFileName(file).StartsWith(_prefix, StringComparison.Ordinal))
+            var name = Path.GetFileName(file);
+            if (!name.StartsWith(_prefix, StringComparison.Ordinal) && !(RunOf(Path.ChangeExtension(file, ".profile")) is { } run && _isRunning(run)))
             {
                 TryDelete(file);
             }
+        }
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

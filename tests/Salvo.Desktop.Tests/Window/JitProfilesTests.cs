@@ -6,11 +6,12 @@ namespace Salvo.Desktop.Tests.Window;
 public class JitProfilesTests : IDisposable
 {
     private static readonly byte[] Build = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16];
-    private const string Played = "jit-0102030405060708-menus.profile";
-    private const string Mark = "jit-0102030405060708-menus.playing";
+    private const string Prefix = "jit-0102030405060708-";
+    private const int ThisRun = 100;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "salvo-jit-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _notes = [];
+    private readonly HashSet<int> _running = [ThisRun];
 
     public JitProfilesTests()
     {
@@ -27,24 +28,40 @@ public class JitProfilesTests : IDisposable
     [InlineData(null, 300, 300)]
     [InlineData(200, 300, 300)]
     [InlineData(300, 200, 300)]
-    public void The_larger_of_the_kept_record_and_the_last_runs_is_kept_and_handed_to_this_run(int? kept, int? lastRun, int? played)
+    public void The_larger_of_the_kept_record_and_a_finished_runs_is_kept_and_handed_to_this_run(int? kept, int? finishedRun, int? played)
     {
         if (kept is { } keptLength)
         {
             Kept.Write(new byte[keptLength]);
         }
 
-        if (lastRun is { } lastLength)
+        if (finishedRun is { } lastLength)
         {
-            File.WriteAllBytes(PathOf(Played), new byte[lastLength]);
+            File.WriteAllBytes(PathOf(RunFile(7, "profile")), new byte[lastLength]);
         }
 
-        var name = new JitProfiles(_folder, Build).Prepare("menus", _notes.Add);
+        var name = Profiles(ThisRun).Prepare("menus", _notes.Add);
 
-        Assert.Equal(Played, name);
-        Assert.Equal(played, Length(Played));
+        Assert.Equal(RunFile(ThisRun, "profile"), name);
+        Assert.Equal(played, Length(RunFile(ThisRun, "profile")));
         Assert.Equal(played, Kept.Read()?.Length);
-        Assert.Equal(played is not null, File.Exists(PathOf(Mark)));
+        Assert.Equal(played is not null, File.Exists(PathOf(RunFile(ThisRun, "playing"))));
+        Assert.Null(Length(RunFile(7, "profile")));
+        Assert.Empty(_notes);
+    }
+
+    [Fact]
+    public void The_files_of_a_run_still_going_are_left_alone()
+    {
+        _running.Add(7);
+        File.WriteAllBytes(PathOf(RunFile(7, "profile")), new byte[300]);
+        File.WriteAllBytes(PathOf(RunFile(7, "playing")), []);
+
+        Profiles(ThisRun).Prepare("menus", _notes.Add);
+
+        Assert.Equal(300, Length(RunFile(7, "profile")));
+        Assert.True(File.Exists(PathOf(RunFile(7, "playing"))));
+        Assert.Null(Kept.Read());
         Assert.Empty(_notes);
     }
 
@@ -56,46 +73,49 @@ public class JitProfilesTests : IDisposable
         bytes[^10] ^= 0xFF;
         File.WriteAllBytes(Kept.Path, bytes);
 
-        new JitProfiles(_folder, Build).Prepare("menus", _notes.Add);
+        Profiles(ThisRun).Prepare("menus", _notes.Add);
 
-        Assert.Null(Length(Played));
+        Assert.Null(Length(RunFile(ThisRun, "profile")));
     }
 
     [Fact]
     public void A_record_that_was_playing_when_a_run_died_is_dropped_but_one_playing_in_this_run_is_not()
     {
-        var died = new JitProfiles(_folder, Build);
         Kept.Write(new byte[400]);
-        died.Prepare("menus", _notes.Add);
+        Profiles(7).Prepare("menus", _notes.Add);
 
-        var next = new JitProfiles(_folder, Build);
-        Assert.Equal(Played, next.Prepare("menus", _notes.Add));
+        var next = Profiles(ThisRun);
+        Assert.Equal(RunFile(ThisRun, "profile"), next.Prepare("menus", _notes.Add));
         Assert.Null(Kept.Read());
-        Assert.Null(Length(Played));
+        Assert.Null(Length(RunFile(ThisRun, "profile")));
+        Assert.False(File.Exists(PathOf(RunFile(7, "playing"))));
         Assert.Contains("did not end cleanly", Assert.Single(_notes));
 
         Kept.Write(new byte[400]);
         next.Prepare("menus", _notes.Add);
         next.Prepare("menus", _notes.Add);
-        Assert.Equal(400, Length(Played));
+        Assert.Equal(400, Length(RunFile(ThisRun, "profile")));
         Assert.Single(_notes);
 
         next.RunEnded();
-        Assert.False(File.Exists(PathOf(Mark)));
+        Assert.False(File.Exists(PathOf(RunFile(ThisRun, "playing"))));
     }
 
     [Fact]
-    public void The_runtimes_files_of_other_builds_go_and_this_builds_other_stage_stays()
+    public void The_runtimes_files_of_other_builds_go_unless_their_run_still_goes_and_this_builds_other_stage_stays()
     {
-        File.WriteAllBytes(PathOf("jit-0102030405060708-mission.profile"), new byte[50]);
-        File.WriteAllBytes(PathOf("jit-aaaaaaaaaaaaaaaa-menus.profile"), new byte[50]);
-        File.WriteAllBytes(PathOf("jit-aaaaaaaaaaaaaaaa-menus.playing"), []);
+        _running.Add(8);
+        File.WriteAllBytes(PathOf(Prefix + "mission.7.profile"), new byte[50]);
+        File.WriteAllBytes(PathOf("jit-aaaaaaaaaaaaaaaa-menus.7.profile"), new byte[50]);
+        File.WriteAllBytes(PathOf("jit-aaaaaaaaaaaaaaaa-menus.7.playing"), []);
+        File.WriteAllBytes(PathOf("jit-bbbbbbbbbbbbbbbb-menus.8.profile"), new byte[50]);
 
-        new JitProfiles(_folder, Build).Prepare("menus", _notes.Add);
+        Profiles(ThisRun).Prepare("menus", _notes.Add);
 
-        Assert.Equal(50, Length("jit-0102030405060708-mission.profile"));
-        Assert.Null(Length("jit-aaaaaaaaaaaaaaaa-menus.profile"));
-        Assert.Null(Length("jit-aaaaaaaaaaaaaaaa-menus.playing"));
+        Assert.Equal(50, Length(Prefix + "mission.7.profile"));
+        Assert.Null(Length("jit-aaaaaaaaaaaaaaaa-menus.7.profile"));
+        Assert.Null(Length("jit-aaaaaaaaaaaaaaaa-menus.7.playing"));
+        Assert.Equal(50, Length("jit-bbbbbbbbbbbbbbbb-menus.8.profile"));
     }
 
     [Fact]
@@ -104,9 +124,13 @@ public class JitProfilesTests : IDisposable
         var blocker = PathOf("a-file");
         File.WriteAllText(blocker, "");
 
-        Assert.Null(new JitProfiles(blocker, Build).Prepare("menus", _notes.Add));
+        Assert.Null(new JitProfiles(blocker, Build, ThisRun, _running.Contains).Prepare("menus", _notes.Add));
         Assert.StartsWith("jit profile: cannot use", Assert.Single(_notes));
     }
+
+    private JitProfiles Profiles(int run) => new(_folder, Build, run, _running.Contains);
+
+    private static string RunFile(int run, string kind) => $"{Prefix}menus.{run}.{kind}";
 
     private string PathOf(string name) => Path.Combine(_folder, name);
 
