@@ -25,18 +25,20 @@ public sealed class KeyboardMouseSource(Func<InputManager?> settings) : IActionS
         actions.AddMove(new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical")));
         actions.AddLook(new Vector2(input.LookDelta.X, InvertY ? input.LookDelta.Y : -input.LookDelta.Y) * Sensitivity);
 
-        // With Alt held the mouse is a pointer again: its buttons click the HUD, not the trigger.
+        // With Alt held the mouse is a pointer again: its buttons click the HUD, not the trigger. In touch play the
+        // pointer is a finger, which presses the on-screen controls and buttons: its touch is never the trigger.
         var freePointer = input.IsKeyHeld(KeyBindings.FreePointer);
+        var trigger = !freePointer && !InputManager.useMobileInput;
         if (freePointer)
         {
             actions.Hold(PlayerAction.FreePointer);
         }
-        else if (input.IsButtonHeld(PointerButton.Primary))
+        else if (trigger && input.IsButtonHeld(PointerButton.Primary))
         {
             actions.Hold(PlayerAction.Fire);
         }
 
-        if (!freePointer && input.IsButtonHeld(PointerButton.Secondary))
+        if (trigger && input.IsButtonHeld(PointerButton.Secondary))
         {
             actions.Hold(PlayerAction.Aim);
         }
