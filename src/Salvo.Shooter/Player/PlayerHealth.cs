@@ -35,6 +35,9 @@ public sealed class PlayerHealth : Behaviour, IDamageable
     /// <summary>Raised for every hit taken, for the damage feedback.</summary>
     public event Action<DamageInfo>? Hurt;
 
+    /// <summary>Raised whenever the player asks for a health pack (the heal key, the pack button), whether or not one was there to use.</summary>
+    public event Action? HealAsked;
+
     public bool IsAlive => HitPoints > 1f;
 
     protected override void OnCreate() => TickOrder = FrameOrder.Player;
@@ -73,6 +76,7 @@ public sealed class PlayerHealth : Behaviour, IDamageable
     /// <summary>Uses a health pack: back to full health, one pack fewer; nothing at full health or without packs.</summary>
     public void GiveHealth()
     {
+        HealAsked?.Invoke();
         var packs = Prefs.GetInt(ProfileKeys.GiveHealth);
         if (HitPoints < TemporaryHealth && packs >= 1)
         {

@@ -13,19 +13,22 @@ public sealed class TouchPlayTests : IDisposable
     public TouchPlayTests()
     {
         _scene.World.Device.IsTouch = true;
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    private SceneObject Player => _scene.World.FindWithTag("Player")!;
+
+    [Fact]
+    public void A_finger_on_GO_or_on_the_open_screen_fires_nothing_and_the_fire_control_fires()
+    {
         _scene.Load(2, 2);
         _scene.Run(1);
         foreach (var gun in _scene.World.FindComponents<Gun>())
         {
             gun.Shot += _ => _shots++;
         }
-    }
 
-    public void Dispose() => _scene.Dispose();
-
-    [Fact]
-    public void A_finger_on_GO_or_on_the_open_screen_fires_nothing_and_the_fire_control_fires()
-    {
         Tap(_scene.Object("Canvas/Briefing/Card/StartButton").Require<UiRect>().Centre);
         Assert.False(_scene.Shown("Canvas/Briefing"));
         Tap(new Vector2(900f, 300f));
@@ -34,6 +37,53 @@ public sealed class TouchPlayTests : IDisposable
         Tap(_scene.Object("Canvas/HUD/Fire").Require<UiRect>().Centre);
         Assert.True(_shots > 0, "the fire control fired nothing");
     }
+
+    [Fact]
+    public void The_tutorial_is_passed_card_by_card_with_the_on_screen_controls_and_names_them_with_no_health_pack_to_use()
+    {
+        _scene.Play(1);
+        Assert.Equal(0, _scene.Pref(Salvo.Game.Profile.ProfileKeys.GiveHealth));
+        var tutorial = _scene.Object("Levels/Mission01").Require<Salvo.Game.Mission.Tutorial>();
+        var car = _scene.Object("Levels/Mission01/Car").Transform;
+        _scene.Run(2);
+
+        Action[] doings =
+        [
+            () => Player.Transform.Position += new Vector3(3f, 0f, 0f),
+            () => Player.Transform.EulerAngles += new Vector3(0f, 60f, 0f),
+            () => Player.Transform.Position = car.Position + new Vector3(3f, 0f, 0f),
+            () => Tap(Centre("Canvas/HUD/Zoom")),
+            () => Tap(Centre("Canvas/HUD/Fire")),
+            () => Tap(Centre("Canvas/HUD/Health/HealthPackButton")),
+            () =>
+            {
+                Tap(Centre("Canvas/HUD/HelpButton"));
+                Tap(Centre("Canvas/Briefing/Card/StartButton"));
+            },
+            () =>
+            {
+                Tap(Centre("Canvas/HUD/KeyButton"));
+                Tap(Centre("Canvas/HUD/KeyButton"));
+            },
+            () => Tap(Centre("Canvas/HUD/MapButton")),
+        ];
+
+        for (var step = 0; step < doings.Length; step++)
+        {
+            var card = $"Canvas/HUD/Tutorial/Step{step + 1}";
+            Assert.True(_scene.Shown(card), $"card {step + 1} is up");
+            Assert.DoesNotContain("mouse", _scene.TextOf(card + "/Text"), StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain("press F1", _scene.TextOf(card + "/Text"), StringComparison.Ordinal);
+            doings[step]();
+            _scene.RunSeconds(1.2f);
+            Assert.True(step + 1 == tutorial.count, $"card {step + 1}, '{_scene.TextOf(card + "/Text")}', did not pass");
+        }
+
+        _scene.RunSeconds(0.5f);
+        Assert.True(_scene.Game.isCompleted);
+    }
+
+    private Vector2 Centre(string path) => _scene.Object(path).Require<UiRect>().Centre;
 
     private void Tap(Vector2 at)
     {

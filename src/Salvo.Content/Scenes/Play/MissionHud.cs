@@ -31,19 +31,32 @@ internal sealed record MissionHud(
 /// <summary>Builds the mission parts of the HUD: the objective counter and markers, the subtitles, the hints, the tutorial's messages, the briefing and the keys card.</summary>
 internal static class MissionHudBuilder
 {
-    /// <summary>The nine tutorial messages, in the order they are passed, naming the player's own keys.</summary>
-    public static string[] TutorialTexts(PlayerSettings settings) =>
-    [
-        "MOVE: walk with W A S D",
-        "TURN: move the mouse to look around",
-        "Walk up to the car by the road",
-        "AIM: hold the right mouse button",
-        "SHOOT: click the left mouse button",
-        $"HEAL: press {KeyNames.Of(settings.KeyFor(BoundAction.Heal))}, or use a dressing from the pack ({KeyNames.Of(settings.KeyFor(BoundAction.Inventory))})",
-        "Open the mission help: press F1",
-        "Read the mission key: press K",
-        "Check the radar: press M to open the big map",
-    ];
+    /// <summary>The nine tutorial messages, in the order they are passed: naming the player's own keys, or in touch play the on-screen controls.</summary>
+    public static string[] TutorialTexts(PlayerSettings settings, bool touch) => touch
+        ?
+        [
+            "MOVE: push the stick on the left",
+            "TURN: drag across the screen to look around",
+            "Walk up to the car by the road",
+            "AIM: press the sight button",
+            "SHOOT: press the fire button",
+            "HEAL: press the health pack beside your health",
+            "Open the mission help: press HELP",
+            "Read the mission key: press KEY",
+            "Check the radar: press MAP to open the big map",
+        ]
+        :
+        [
+            "MOVE: walk with W A S D",
+            "TURN: move the mouse to look around",
+            "Walk up to the car by the road",
+            "AIM: hold the right mouse button",
+            "SHOOT: click the left mouse button",
+            $"HEAL: press {KeyNames.Of(settings.KeyFor(BoundAction.Heal))}, or use a dressing from the pack ({KeyNames.Of(settings.KeyFor(BoundAction.Inventory))})",
+            "Open the mission help: press F1",
+            "Read the mission key: press K",
+            "Check the radar: press M to open the big map",
+        ];
 
     private static readonly Vector2 Centre = Ui.CanvasSize / 2f;
 
@@ -63,7 +76,7 @@ internal static class MissionHudBuilder
             distance,
             mapArea is null ? null : MapMarker(mapArea),
             Subtitle(hud, touch),
-            TutorialMessages(hud),
+            TutorialMessages(hud, touch),
             BloodOverlay(canvas),
             briefing,
             briefingUi,
@@ -133,10 +146,10 @@ internal static class MissionHudBuilder
         return text;
     }
 
-    private static SceneObject[] TutorialMessages(SceneObject hud)
+    private static SceneObject[] TutorialMessages(SceneObject hud, bool touch)
     {
         var root = Ui.Element("Tutorial", hud, Centre, Ui.CanvasSize);
-        var texts = TutorialTexts(new PlayerSettings(World.Current.Prefs));
+        var texts = TutorialTexts(new PlayerSettings(World.Current.Prefs), touch);
         var messages = new SceneObject[texts.Length];
         var size = new Vector2(720f, 52f);
         for (var i = 0; i < messages.Length; i++)

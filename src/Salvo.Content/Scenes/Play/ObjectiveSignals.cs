@@ -69,6 +69,7 @@ public sealed class ObjectiveSignals : Behaviour
     private PlayerInput? _input;
     private WeaponHolder? _holder;
     private PlayerHealth? _health;
+    private bool _healAsked;
 
     /// <summary>Makes <paramref name="call"/> whenever <paramref name="signal"/> happens.</summary>
     public void Bind(MissionSignal signal, Action call) => _bound[(int)signal] += call;
@@ -89,12 +90,26 @@ public sealed class ObjectiveSignals : Behaviour
         {
             _input = Player.SceneObject.Get<PlayerInput>();
             _health = Player.SceneObject.Get<PlayerHealth>();
+            if (_health is not null)
+            {
+                // The pack button asks for a pack without the heal key's action: the asking is what the step wants.
+                _health.HealAsked += OnHealAsked;
+            }
+
             _holder = SceneObject.FindComponent<WeaponHolder>();
             _lastPlace = Player.Position;
             _lastYaw = Player.EulerAngles.Y;
         }
 
         _lastHealth = _health?.HitPoints ?? 0f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_health is not null)
+        {
+            _health.HealAsked -= OnHealAsked;
+        }
     }
 
     protected override void Tick()
@@ -179,13 +194,16 @@ public sealed class ObjectiveSignals : Behaviour
         }
 
         var health = _health?.HitPoints ?? 0f;
-        if (_input.Actions.IsPressed(PlayerAction.Heal) || health > _lastHealth + 0.5f)
+        if (_healAsked || _input.Actions.IsPressed(PlayerAction.Heal) || health > _lastHealth + 0.5f)
         {
             Raise(MissionSignal.PlayerHealed);
         }
 
+        _healAsked = false;
         _lastHealth = health;
     }
+
+    private void OnHealAsked() => _healAsked = true;
 
     // The shorter way round from one heading to the next, in degrees.
     private static float Turned(float from, float to)
