@@ -50,7 +50,7 @@ public sealed class TouchPlayTests : IDisposable
         Action[] doings =
         [
             () => Player.Transform.Position += new Vector3(3f, 0f, 0f),
-            () => Player.Transform.EulerAngles += new Vector3(0f, 60f, 0f),
+            () => Drag(new Vector2(700f, 300f), new Vector2(1200f, 300f)),
             () => Player.Transform.Position = car.Position + new Vector3(3f, 0f, 0f),
             () => Tap(Centre("Canvas/HUD/Zoom")),
             () => Tap(Centre("Canvas/HUD/Fire")),
@@ -63,6 +63,7 @@ public sealed class TouchPlayTests : IDisposable
             () =>
             {
                 Tap(Centre("Canvas/HUD/KeyButton"));
+                Assert.StartsWith("Stick  move", _scene.TextOf("Canvas/MissionKey/Row1"), StringComparison.Ordinal);
                 Tap(Centre("Canvas/HUD/KeyButton"));
             },
             () => Tap(Centre("Canvas/HUD/MapButton")),
@@ -81,6 +82,24 @@ public sealed class TouchPlayTests : IDisposable
 
         _scene.RunSeconds(0.5f);
         Assert.True(_scene.Game.isCompleted);
+    }
+
+    // A finger pressed at one point and drawn to another over 20 frames.
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        var input = _scene.World.Input;
+        input.SetPointer(from);
+        _scene.Run(1);
+        input.SetButton(PointerButton.Primary, true);
+        _scene.Run(1);
+        for (var i = 1; i <= 20; i++)
+        {
+            input.SetPointer(Vector2.Lerp(from, to, i / 20f));
+            _scene.Run(1);
+        }
+
+        input.SetButton(PointerButton.Primary, false);
+        _scene.Run(1);
     }
 
     private Vector2 Centre(string path) => _scene.Object(path).Require<UiRect>().Centre;

@@ -36,7 +36,7 @@ internal static class MissionHudBuilder
         ?
         [
             "MOVE: push the stick on the left",
-            "TURN: drag across the screen to look around",
+            "TURN: drag across the right half of the screen to look",
             "Walk up to the car by the road",
             "AIM: press the sight button",
             "SHOOT: press the fire button",
@@ -80,7 +80,7 @@ internal static class MissionHudBuilder
             BloodOverlay(canvas),
             briefing,
             briefingUi,
-            KeysCard(canvas),
+            KeysCard(canvas, touch),
             Ui.Element("Hints", hud, Centre, Ui.CanvasSize));
     }
 
@@ -197,12 +197,21 @@ internal static class MissionHudBuilder
         return (panel, missionUi);
     }
 
-    private static SceneObject KeysCard(SceneObject canvas)
+    private static SceneObject KeysCard(SceneObject canvas, bool touch)
     {
-        // The player's own keys, as the mission starts.
+        // The player's own keys, as the mission starts; in touch play, the on-screen controls by their pictures.
         var settings = new PlayerSettings(World.Current.Prefs);
         string Bound(BoundAction action) => KeyNames.Of(settings.KeyFor(action));
-        string[] rows =
+        string[] rows = touch
+        ?
+        [
+            "Stick  move     Drag on the right half  look     Double arrow  jump",
+            "Bullet  fire     Sight  aim     Runner  run     Kneeling man  crouch",
+            "Round arrow  reload     Two arrows  next gun     Grenade  throw",
+            "Arrow up  pick up a gun     Arrow down  drop it     Health pack  heal",
+            "HELP  mission help     KEY  this key     MAP  big map     II  pause",
+        ]
+        :
         [
             $"W A S D  move     {Bound(BoundAction.Run)}  run     {Bound(BoundAction.Crouch)}  crouch     {Bound(BoundAction.Jump)}  jump",
             "Mouse  look     Left button  fire     Right button  aim",
