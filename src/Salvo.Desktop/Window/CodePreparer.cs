@@ -29,7 +29,7 @@ internal static class CodePreparer
         var prepared = 0;
         foreach (var assembly in game)
         {
-            foreach (var type in assembly.GetTypes())
+            foreach (var type in TypesOf(assembly))
             {
                 if (!type.ContainsGenericParameters)
                 {
@@ -39,6 +39,19 @@ internal static class CodePreparer
         }
 
         return prepared;
+    }
+
+    // A type that cannot be loaded is left out; it would fail the same way when the game first used it.
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException error)
+        {
+            return error.Types.OfType<Type>();
+        }
     }
 
     private static int Prepare(MethodBase[] methods)
@@ -56,7 +69,8 @@ internal static class CodePreparer
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
                 prepared++;
             }
-            catch (Exception error) when (error is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException or MissingMethodException)
+            catch (Exception error) when (error is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException
+                or BadImageFormatException or MissingMethodException or FileNotFoundException or FileLoadException)
             {
                 // A method the runtime cannot ready ahead (an unmanaged entry point, say) is readied when first called, as before.
             }
