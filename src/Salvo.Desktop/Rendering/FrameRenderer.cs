@@ -9,15 +9,15 @@ namespace Salvo.Desktop.Rendering;
 /// <summary>Draws one frame of the world into the window: the 3D view, then the UI on the letterboxed canvas.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
+    /// <summary>Logged once the warm-up yard has been drawn.</summary>
+    public const string WarmedUpLine = "renderer: warm-up yard drawn";
+
     private readonly FontSet _fonts;
     private readonly SpriteAtlas _sprites;
     private readonly UiRenderer _ui;
 
     // Made when a frame first shows the 3D view (its shaders take milliseconds to compile), or by UploadNext.
     private SceneRenderer? _scene;
-    /// <summary>Logged once the warm-up yard has been drawn.</summary>
-    public const string WarmedUpLine = "renderer: warm-up yard drawn";
-
     private bool _sceneHidden;
     private bool _warmedUp;
 
@@ -31,30 +31,6 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Models posed and drawn in the last frame (one pose update per distinct pose of a model in view).</summary>
     public (int Posed, int Drawn) ModelCounts => _sceneHidden || _scene is null ? default : _scene.ModelCounts;
-
-    private SceneRenderer Scene => _scene ??= new SceneRenderer();
-
-    // Draws the warm-up yard into the back buffer once, between two frames; the next frame's clear paints over it.
-    private bool WarmUp(World world)
-    {
-        if (_warmedUp)
-        {
-            return false;
-        }
-
-        _warmedUp = true;
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        using (var yard = WarmUpYard.Build())
-        {
-            Scene.Draw(yard, CanvasLayout.For(width, height), width, height);
-            Rlgl.DrawRenderBatchActive();
-            world.MakeCurrent();
-        }
-
-        world.Log.Write(WarmedUpLine);
-        return true;
-    }
 
     /// <summary>Where the canvas sits in the window now.</summary>
     public static CanvasLayout Layout => CanvasLayout.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -88,7 +64,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Uploads one font or sprite atlas not yet drawn with, or loads one model not yet drawn (a piece a frame during the first scene); false once none is left.</summary>
+    /// <summary>Uploads one font or sprite atlas not yet drawn with, loads one model not yet drawn, or draws the warm-up yard (a piece a frame during the first scene); false once none is left.</summary>
     public bool UploadNext(World world) =>
         _sprites.UploadNow() || _fonts.UploadNext() || Scene.LoadNextModel(world) || Scene.UploadNextSurface() || WarmUp(world);
 
@@ -97,5 +73,29 @@ internal sealed class FrameRenderer : IDisposable
         _scene?.Dispose();
         _fonts.Dispose();
         _sprites.Dispose();
+    }
+
+    private SceneRenderer Scene => _scene ??= new SceneRenderer();
+
+    // Draws the warm-up yard into the back buffer once, between two frames; the next frame's clear paints over it.
+    private bool WarmUp(World world)
+    {
+        if (_warmedUp)
+        {
+            return false;
+        }
+
+        _warmedUp = true;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        using (var yard = WarmUpYard.Build())
+        {
+            Scene.Draw(yard, CanvasLayout.For(width, height), width, height);
+            Rlgl.DrawRenderBatchActive();
+            world.MakeCurrent();
+        }
+
+        world.Log.Write(WarmedUpLine);
+        return true;
     }
 }
