@@ -92,7 +92,7 @@ public sealed class ObjectiveSignals : Behaviour
             _health = Player.SceneObject.Get<PlayerHealth>();
             if (_health is not null)
             {
-                // The pack button asks for a pack without the heal key's action: the asking is what the step wants.
+                // The heal key and the pack button both ask the player's health for a pack: the asking is what the step wants.
                 _health.HealAsked += OnHealAsked;
             }
 
@@ -194,7 +194,7 @@ public sealed class ObjectiveSignals : Behaviour
         }
 
         var health = _health?.HitPoints ?? 0f;
-        if (_healAsked || _input.Actions.IsPressed(PlayerAction.Heal) || health > _lastHealth + 0.5f)
+        if (_healAsked || health > _lastHealth + 0.5f)
         {
             Raise(MissionSignal.PlayerHealed);
         }
