@@ -129,7 +129,7 @@ internal sealed class JitProfiles
 
             if (record is { } contents)
             {
-                File.WriteAllBytes(played, contents.ToArray());
+                File.WriteAllBytes(played, contents.Span);
                 File.WriteAllText(mark, "");
                 if (!_marks.Contains(mark))
                 {
